@@ -1,0 +1,1 @@
+namespace Tumblewick.Bench; public static class Program { public static void Main(string[] args) { } }

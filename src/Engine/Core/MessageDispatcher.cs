@@ -1,0 +1,138 @@
+using System.Collections.Concurrent;
+using System.Reflection;
+
+namespace Tumblewick.Engine;
+
+/// <summary>
+/// Messages by method name. A message reaches every component of an active object, in component order, whose
+/// method of that name takes no parameter, or one parameter that the value fits; disabled components receive
+/// it too, inactive objects do not. Look-ups are cached per type and name.
+/// </summary>
+internal static class MessageDispatcher
+{
+    static readonly ConcurrentDictionary<(Type, string), Receiver[]> receivers = new();
+
+    public static void Send(SceneObject obj, string name, object? value, bool hasValue, SendMessageOptions options)
+    {
+        if (obj.isDestroyed || string.IsNullOrEmpty(name)) return;
+        bool taken = Deliver(obj, name, value, hasValue);
+        if (!taken && options == SendMessageOptions.RequireReceiver)
+            EngineLog.Error($"SendMessage {name} has no receiver on '{obj.name}'.");
+    }
+
+    public static void Broadcast(SceneObject obj, string name, object? value, bool hasValue, SendMessageOptions options)
+    {
+        if (obj.isDestroyed || string.IsNullOrEmpty(name)) return;
+        bool taken = BroadcastInto(obj, name, value, hasValue);
+        if (!taken && options == SendMessageOptions.RequireReceiver)
+            EngineLog.Error($"BroadcastMessage {name} has no receiver on '{obj.name}'.");
+    }
+
+    static bool BroadcastInto(SceneObject obj, string name, object? value, bool hasValue)
+    {
+        if (!obj.activeInHierarchy) return false;
+        bool taken = Deliver(obj, name, value, hasValue);
+        var children = obj.transform.children;
+        for (int i = 0; i < children.Count; i++)
+            taken |= BroadcastInto(children[i].sceneObject, name, value, hasValue);
+        return taken;
+    }
+
+    public static void Upwards(SceneObject obj, string name, object? value, bool hasValue, SendMessageOptions options)
+    {
+        if (obj.isDestroyed || string.IsNullOrEmpty(name)) return;
+        bool taken = false;
+        for (var t = obj.transform; t != null; t = t.parent) taken |= Deliver(t.sceneObject, name, value, hasValue);
+        if (!taken && options == SendMessageOptions.RequireReceiver)
+            EngineLog.Error($"SendMessageUpwards {name} has no receiver on '{obj.name}'.");
+    }
+
+    static bool Deliver(SceneObject obj, string name, object? value, bool hasValue)
+    {
+        if (!obj.activeInHierarchy) return false;
+        bool taken = false;
+        var comps = obj.components;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            var c = comps[i];
+            if (c.isDestroyed) continue;
+            var list = ReceiversOf(c.GetType(), name);
+            if (list.Length == 0) continue;
+            var r = Pick(list, value, hasValue);
+            if (r == null) continue;
+            taken = true;
+            try { r.Invoke(c, value); }
+            catch (TargetInvocationException e) { EngineLog.Exception(e.InnerException ?? e); }
+            catch (Exception e) { EngineLog.Exception(e); }
+        }
+        return taken;
+    }
+
+    static Receiver? Pick(Receiver[] list, object? value, bool hasValue)
+    {
+        Receiver? noParameter = null;
+        foreach (var r in list)
+        {
+            if (r.ParameterType == null) { noParameter ??= r; continue; }
+            if (hasValue ? r.ParameterType.IsInstanceOfType(value) : !r.ParameterType.IsValueType || Nullable.GetUnderlyingType(r.ParameterType) != null)
+                return r;
+        }
+        return noParameter;
+    }
+
+    static Receiver[] ReceiversOf(Type type, string name) => receivers.GetOrAdd((type, name), static key =>
+    {
+        var (t, n) = key;
+        var found = new List<Receiver>();
+        var seen = new HashSet<string>();
+        for (var x = t; x != null && x != typeof(object); x = x.BaseType)
+        {
+            foreach (var m in x.GetMethods(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+            {
+                if (m.Name != n || m.IsGenericMethodDefinition) continue;
+                var ps = m.GetParameters();
+                if (ps.Length > 1 || (ps.Length == 1 && (ps[0].ParameterType.IsByRef || ps[0].IsOut))) continue;
+                // An override and the method it overrides are one receiver.
+                var signature = ps.Length == 0 ? "" : ps[0].ParameterType.FullName ?? ps[0].ParameterType.Name;
+                if (!seen.Add(signature)) continue;
+                found.Add(Receiver.For(m, ps.Length == 0 ? null : ps[0].ParameterType));
+            }
+        }
+        return found.ToArray();
+    });
+
+    /// <summary>A cached call of one method; built once as a typed delegate so that calls avoid reflection.</summary>
+    abstract class Receiver(Type? parameterType)
+    {
+        public Type? ParameterType { get; } = parameterType;
+        public abstract void Invoke(Component target, object? value);
+
+        public static Receiver For(MethodInfo m, Type? parameterType)
+        {
+            var declaring = m.DeclaringType!;
+            if (m.ReturnType != typeof(void) || declaring.IsValueType) return new Reflected(m, parameterType);
+            var generic = parameterType == null
+                ? typeof(NoArgument<>).MakeGenericType(declaring)
+                : typeof(OneArgument<,>).MakeGenericType(declaring, parameterType);
+            return (Receiver)Activator.CreateInstance(generic, m)!;
+        }
+    }
+
+    sealed class NoArgument<T>(MethodInfo m) : Receiver(null) where T : class
+    {
+        readonly Action<T> call = m.CreateDelegate<Action<T>>();
+        public override void Invoke(Component target, object? value) => call((T)(object)target);
+    }
+
+    sealed class OneArgument<T, TArg>(MethodInfo m) : Receiver(typeof(TArg)) where T : class
+    {
+        readonly Action<T, TArg> call = m.CreateDelegate<Action<T, TArg>>();
+        public override void Invoke(Component target, object? value) => call((T)(object)target, (TArg)value!);
+    }
+
+    sealed class Reflected(MethodInfo m, Type? parameterType) : Receiver(parameterType)
+    {
+        public override void Invoke(Component target, object? value)
+            => m.Invoke(target, ParameterType == null ? null : [value]);
+    }
+}

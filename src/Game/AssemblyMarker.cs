@@ -1,0 +1,1 @@
+namespace Tumblewick.Game; internal static class AssemblyMarker { }

@@ -1,0 +1,1 @@
+namespace Tumblewick.Town; internal static class AssemblyMarker { }
