@@ -81,6 +81,7 @@ internal sealed class StepList
     void Insert(Component c)
     {
         if (count == items.Length) Array.Resize(ref items, items.Length * 2);
+        if (holes == count && count > 0) Compact();     // only holes left: nothing to order against
         // Most components arrive in creation order with the same execution order: append.
         if (count == 0 || Before(Last(), c))
         {

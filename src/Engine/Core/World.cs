@@ -128,8 +128,8 @@ public sealed class World : IDisposable
             t.inFixedStep = true;
             try
             {
-                // Components made during this frame take their first-frame step before their first fixed step.
-                if (steps > 0) Lifecycle.RunStarts();
+                // Components enabled during this frame (even inside a fixed step) wait for the next frame's
+                // first-frame steps: until then they are in no step list, so no fixed step reaches them first.
                 for (int i = 0; i < sys.Length; i++) Guard(sys[i], static s => s.OnBeforeFixedStep());
                 Lifecycle.fixedSteps.Run(new FixedStep());
                 for (int i = 0; i < sys.Length; i++) Guard(sys[i], static s => s.OnAfterFixedStep());
