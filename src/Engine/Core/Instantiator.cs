@@ -25,9 +25,11 @@ internal static class Instantiator
         var copyRoot = CopyTree(source, map);
         copyRoot.name = source.name + "(Clone)";
 
+        // Deep copies add to the map while fields are copied, so walk a snapshot of the component pairs.
+        var pairs = new List<(Component from, Component to)>();
         foreach (var pair in map)
-            if (pair.Key is Component from && from is not Transform)
-                CopyComponentFields(from, (Component)pair.Value, map);
+            if (pair.Key is Component from && from is not Transform) pairs.Add((from, (Component)pair.Value));
+        foreach (var (from, to) in pairs) CopyComponentFields(from, to, map);
 
         Place(copyRoot, source, parent, worldPositionStays, position, rotation);
 
