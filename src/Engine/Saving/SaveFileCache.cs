@@ -1,0 +1,79 @@
+using System.Buffers;
+using System.Text.Json;
+
+namespace Tumblewick.Engine;
+
+/// <summary>
+/// The world's in-memory copies of save files, by plain file name. Every key operation works on these
+/// copies only; the disk is read by <see cref="CacheFile"/> and written by <see cref="StoreCachedFile"/>.
+/// Main thread only.
+/// </summary>
+internal sealed class SaveFileCache : EngineSystem
+{
+    readonly Dictionary<string, SaveDocument> files = new(StringComparer.Ordinal);
+    readonly ArrayBufferWriter<byte> buffer = new(4096);
+    Utf8JsonWriter? writer;
+
+    public string defaultFile = "SaveFile.es3";
+
+    /// <summary>The folder save files live in; the application's data folder unless a test sets another.</summary>
+    public string folder => DataFolders.persistentDataPath;
+
+    public string Resolve(string? file) => string.IsNullOrEmpty(file) ? defaultFile : file;
+
+    string PathOf(string file) => PlainName.Join(folder, file, "save file name");
+
+    public void CacheFile(string file)
+    {
+        var path = PathOf(file);
+        if (!File.Exists(path)) return;
+        var bytes = File.ReadAllBytes(path);
+        // Parsed fully before the cache is touched: a file that cannot be read leaves the old copy as it was.
+        files[file] = SaveFileCodec.Parse(bytes, file);
+    }
+
+    public bool StoreCachedFile(string file)
+    {
+        var path = PathOf(file);
+        if (!files.TryGetValue(file, out var doc)) return false;
+        AtomicFile.WriteAllBytes(path, SaveFileCodec.Compose(doc));
+        return true;
+    }
+
+    public bool IsCached(string file) => files.ContainsKey(file);
+
+    public bool KeyExists(string key, string file) => files.TryGetValue(file, out var doc) && doc.entries.ContainsKey(key);
+
+    public bool TryGetStored(string key, string file, out ReadOnlyMemory<byte> stored)
+    {
+        stored = default;
+        if (!files.TryGetValue(file, out var doc) || !doc.entries.TryGetValue(key, out var entry)) return false;
+        stored = entry.value;
+        return true;
+    }
+
+    public void Save(string key, object? value, string file)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        if (!PlainName.IsPlainFileName(file)) PathOf(file);
+        // Serialized before anything changes: a value that cannot be saved leaves the cached copy untouched.
+        var stored = SaveFileCodec.WriteValue(value, buffer, ref writer);
+        if (!files.TryGetValue(file, out var doc)) files[file] = doc = new SaveDocument();
+        var encodedKey = doc.entries.TryGetValue(key, out var old) ? old.encodedKey : SaveFileCodec.EncodeKey(key);
+        doc.entries[key] = new SaveDocument.Entry(encodedKey, stored);
+    }
+
+    public bool DeleteKey(string key, string file) => files.TryGetValue(file, out var doc) && doc.entries.Remove(key);
+
+    public bool DropCachedFile(string file) => files.Remove(file);
+
+    public string[] GetKeys(string file)
+    {
+        if (!files.TryGetValue(file, out var doc)) return [];
+        var keys = new string[doc.entries.Count];
+        doc.entries.Keys.CopyTo(keys, 0);
+        return keys;
+    }
+
+    protected internal override void OnDispose() => writer?.Dispose();
+}

@@ -1,0 +1,93 @@
+namespace Tumblewick.Engine;
+
+/// <summary>
+/// The disk side of saving: the data folder's save files (listed, tested, deleted by plain name), the
+/// read-only shipped-data folder, and copies from the shipped-data folder into the data folder.
+/// </summary>
+public static class SaveFolder
+{
+    /// <summary>The application's writable data folder.</summary>
+    public static string path => DataFolders.persistentDataPath;
+
+    /// <summary>The read-only folder of data shipped with the application.</summary>
+    public static string shippedDataPath => DataFolders.streamingAssetsPath;
+
+    /// <summary>The names of the data folder's files ending in <paramref name="extension"/> (".es3" by default),
+    /// in the directory's own order; temporary files of unfinished writes are never listed.</summary>
+    public static string[] ListFiles(string extension = ".es3")
+    {
+        var result = new List<string>();
+        foreach (var full in Directory.EnumerateFiles(path))
+        {
+            var name = Path.GetFileName(full);
+            if (name.EndsWith(extension, StringComparison.Ordinal) && PlainName.IsPlainFileName(name)) result.Add(name);
+        }
+        return result.ToArray();
+    }
+
+    /// <summary>Whether the data folder holds the file (a disk test).</summary>
+    public static bool Exists(string file) => PlainName.IsPlainFileName(file) && File.Exists(Path.Combine(path, file));
+
+    /// <summary>Deletes the file from the data folder; false when it was not there.</summary>
+    public static bool Delete(string file)
+    {
+        var full = PlainName.Join(path, file, "save file name");
+        if (!File.Exists(full)) return false;
+        File.Delete(full);
+        return true;
+    }
+
+    /// <summary>Whether the shipped-data folder holds the file.</summary>
+    public static bool ShippedExists(string file) => PlainName.IsPlainFileName(file) && File.Exists(Path.Combine(shippedDataPath, file));
+
+    /// <summary>
+    /// Starts copying the shipped file <paramref name="from"/> into the data folder as <paramref name="to"/>
+    /// (an existing file is replaced atomically). The copy reads the shipped file through a request and
+    /// finishes on a later frame, never inside this call.
+    /// </summary>
+    public static ShippedFileCopy CopyFromShipped(string from, string? to = null)
+    {
+        to ??= from;
+        var target = PlainName.Join(path, to, "destination file name");
+        var source = PlainName.Join(shippedDataPath, from, "shipped file name");
+        var copy = new ShippedFileCopy(from, to);
+        var request = WebRequests.Get(source);
+        request.completed += _ =>
+        {
+            try
+            {
+                if (request.succeeded) AtomicFile.WriteAllBytes(target, request.bytes);
+                copy.Complete(request.succeeded, request.error);
+            }
+            catch (Exception e) { copy.Complete(false, e.Message); }
+            finally { request.Release(); }
+        };
+        return copy;
+    }
+}
+
+/// <summary>A copy from the shipped-data folder into the data folder; done on a later frame.</summary>
+public sealed class ShippedFileCopy : AsyncOperation
+{
+    internal ShippedFileCopy(string from, string to)
+    {
+        this.from = from;
+        this.to = to;
+    }
+
+    public string from { get; }
+    public string to { get; }
+
+    /// <summary>Whether the file was read and written.</summary>
+    public bool succeeded { get; private set; }
+
+    /// <summary>Why the copy failed, or null.</summary>
+    public string? error { get; private set; }
+
+    internal void Complete(bool ok, string? why)
+    {
+        succeeded = ok;
+        error = ok ? null : why;
+        Finish();
+    }
+}
