@@ -1,0 +1,260 @@
+namespace Tumblewick.Engine;
+
+/// <summary>
+/// The world's tweens: makes them (from its pools when recycling is on), advances the top-level ones in their
+/// step of the frame loop and finds them by target and id. A tween whose target object was destroyed, or whose
+/// getter or setter throws, is killed with a log line instead of failing every frame.
+/// <para>
+/// Capacities are the numbers of live tweens and sequences the lists are sized for; going past one is logged and
+/// the list grows, nothing is refused.
+/// </para>
+/// </summary>
+public sealed class TweenManager : EngineSystem
+{
+    const int DefaultTweenCapacity = 200;
+    const int DefaultSequenceCapacity = 50;
+
+    Tween[] running = new Tween[DefaultTweenCapacity + DefaultSequenceCapacity];
+    int runningCount;
+    bool needsCompaction;
+    int updating;
+    int lateCount, fixedCount;
+    readonly Dictionary<Type, Stack<Tween>> pools = new();
+
+    int tweenCapacity = DefaultTweenCapacity;
+    int sequenceCapacity = DefaultSequenceCapacity;
+    int liveTweens, liveSequences;
+
+    /// <summary>The ease of new value tweens (sequences start linear).</summary>
+    public Ease defaultEase = Ease.OutQuad;
+    public LoopType defaultLoopType = LoopType.Restart;
+    public bool defaultAutoKill = true;
+    public bool defaultIgnoreTimeScale;
+
+    /// <summary>
+    /// Whether killed tweens go back to a pool to be reused. Off by default: a caller that keeps a handle to a
+    /// finished tween would otherwise pause or kill whichever new tween reuses it.
+    /// </summary>
+    public bool defaultRecyclable;
+
+    protected internal override int Order => 100;
+
+    // Shakes draw their moves from here; a fixed first seed keeps runs repeatable.
+    Random random = new(1);
+    internal readonly Func<float, float, float> randomRange;
+
+    public TweenManager() => randomRange = (min, max) => min + (float)random.NextDouble() * (max - min);
+
+    /// <summary>Restarts the sequence of random moves that shakes draw from.</summary>
+    public void SeedRandom(int seed) => random = new Random(seed);
+
+    /// <summary>Tweens and sequences alive now (nested ones included).</summary>
+    public int activeTweenCount => liveTweens;
+    public int activeSequenceCount => liveSequences;
+    public int tweenCapacityLimit => tweenCapacity;
+    public int sequenceCapacityLimit => sequenceCapacity;
+
+    /// <summary>Sizes the lists for this many live tweens and sequences.</summary>
+    public void SetCapacity(int tweens, int sequences)
+    {
+        if (tweens < 1 || sequences < 0)
+        {
+            EngineLog.Warning($"Tween capacity ({tweens} tweens, {sequences} sequences) ignored: it needs at least one tween and no negative count.");
+            return;
+        }
+        tweenCapacity = tweens;
+        sequenceCapacity = sequences;
+        int size = tweens + sequences;
+        if (running.Length < size) Array.Resize(ref running, size);
+    }
+
+    // ---- making ----
+
+    internal Tweener<T> NewTweener<T>(TweenValueOps<T> ops, Func<T> getter, Action<T> setter, T endValue, float duration)
+    {
+        var t = Rent<Tweener<T>>() ?? new Tweener<T> { manager = this };
+        t.ResetForReuse();
+        t.Setup(ops, getter, setter, endValue, duration);
+        if (!(float.IsFinite(duration) && duration >= 0f))
+            EngineLog.Warning($"Tween duration {duration} is not a length of time: the tween ends at once.");
+        liveTweens++;
+        if (liveTweens > tweenCapacity) Grow(ref tweenCapacity, liveTweens, "tweens");
+        Add(t);
+        return t;
+    }
+
+    internal Sequence NewSequence()
+    {
+        var s = Rent<Sequence>() ?? new Sequence { manager = this };
+        s.ResetForReuse();
+        s.easeKind = Ease.Linear;
+        liveSequences++;
+        if (liveSequences > sequenceCapacity) Grow(ref sequenceCapacity, liveSequences, "sequences");
+        Add(s);
+        return s;
+    }
+
+    T? Rent<T>() where T : Tween
+    {
+        if (pools.TryGetValue(typeof(T), out var pool) && pool.Count > 0) return (T)pool.Pop();
+        return null;
+    }
+
+    static void Grow(ref int capacity, int live, string what)
+    {
+        int old = capacity;
+        capacity = Math.Max(capacity * 2, live);
+        EngineLog.Warning($"{live} live {what} passed the capacity of {old}; it grows to {capacity}. Set a larger capacity at start-up.");
+    }
+
+    void Add(Tween t)
+    {
+        if (runningCount == running.Length) Array.Resize(ref running, running.Length * 2);
+        t.listIndex = runningCount;
+        running[runningCount++] = t;
+    }
+
+    internal void NoteKilled(Tween t)
+    {
+        if (t is Sequence) liveSequences--; else liveTweens--;
+        if (t.listIndex >= 0) needsCompaction = true;
+        if (t.updateKind == TweenUpdate.Late && t.parent == null) lateCount--;
+        else if (t.updateKind == TweenUpdate.Fixed && t.parent == null) fixedCount--;
+        if (updating == 0) Compact();
+    }
+
+    /// <summary>A tween went into a sequence: it leaves the list of top-level tweens.</summary>
+    internal void NoteSequenced(Tween t)
+    {
+        if (t.updateKind == TweenUpdate.Late) lateCount--;
+        else if (t.updateKind == TweenUpdate.Fixed) fixedCount--;
+        needsCompaction = true;
+        if (updating == 0) Compact();
+    }
+
+    internal void NoteUpdateChanged(Tween t, TweenUpdate old)
+    {
+        if (t.parent != null || t.killed) return;
+        if (old == TweenUpdate.Late) lateCount--; else if (old == TweenUpdate.Fixed) fixedCount--;
+        if (t.updateKind == TweenUpdate.Late) lateCount++; else if (t.updateKind == TweenUpdate.Fixed) fixedCount++;
+    }
+
+    // Keeps creation order, which decides who wins when two tweens write the same value.
+    void Compact()
+    {
+        if (!needsCompaction) return;
+        needsCompaction = false;
+        int w = 0;
+        for (int r = 0; r < runningCount; r++)
+        {
+            var t = running[r];
+            if (t.killed || t.parent != null)
+            {
+                t.listIndex = -1;
+                if (t.killed && t.parent == null && t.recyclableFlag) Recycle(t);
+                continue;
+            }
+            t.listIndex = w;
+            running[w++] = t;
+        }
+        Array.Clear(running, w, runningCount - w);
+        runningCount = w;
+    }
+
+    void Recycle(Tween t)
+    {
+        if (t is Sequence s)
+            foreach (var item in s.items)
+                if (item.tween != null && item.tween.recyclableFlag) Recycle(item.tween);
+        var type = t.GetType();
+        if (!pools.TryGetValue(type, out var pool)) pools[type] = pool = new Stack<Tween>();
+        t.ResetForReuse();
+        t.killed = true;
+        t.playing = false;
+        pool.Push(t);
+    }
+
+    // ---- stepping ----
+
+    protected internal override void OnAfterFrame() => Step(TweenUpdate.Frame, Time.deltaTime, Time.unscaledDeltaTime);
+
+    protected internal override void OnAfterLateFrame()
+    {
+        if (lateCount > 0) Step(TweenUpdate.Late, Time.deltaTime, Time.unscaledDeltaTime);
+    }
+
+    protected internal override void OnAfterFixedStep()
+    {
+        if (fixedCount > 0) Step(TweenUpdate.Fixed, Time.fixedDeltaTime, Time.fixedDeltaTime);
+    }
+
+    void Step(TweenUpdate kind, float scaled, float unscaled)
+    {
+        updating++;
+        try
+        {
+            // Tweens made during this step wait for the next one.
+            int count = runningCount;
+            var list = running;
+            for (int i = 0; i < count; i++)
+            {
+                var t = list[i];
+                if (t.killed || !t.playing || t.parent != null || t.updateKind != kind) continue;
+                if (t.targetObject is EngineObject owner && owner.isDestroyed) { t.KillNow(); continue; }
+                try { t.Advance(t.ignoreTimeScaleFlag ? unscaled : scaled); }
+                catch (Exception e)
+                {
+                    EngineLog.Error($"{t} stopped: {e.GetType().Name}: {e.Message}");
+                    t.KillNow();
+                }
+            }
+        }
+        finally { updating--; }
+        if (updating == 0) Compact();
+    }
+
+    protected internal override void OnDispose() => KillAll(false);
+
+    // ---- control by target, id or all ----
+
+    internal enum Operation { Kill, KillComplete, Complete, Pause, Play, Restart, Rewind, Count, CountPlaying }
+
+    /// <summary>Applies an operation to the top-level tweens that match; returns how many matched.</summary>
+    internal int Apply(Operation op, bool byTarget, object? key)
+    {
+        updating++;
+        int n = 0;
+        try
+        {
+            int count = runningCount;
+            for (int i = 0; i < count; i++)
+            {
+                var t = running[i];
+                if (t.killed || t.parent != null) continue;
+                if (byTarget)
+                {
+                    if (!ReferenceEquals(t.targetObject, key)) continue;
+                }
+                else if (key != null && !Equals(t.idValue, key)) continue;
+                switch (op)
+                {
+                    case Operation.Kill: t.Kill(false); break;
+                    case Operation.KillComplete: t.Kill(true); break;
+                    case Operation.Complete: t.Complete(); break;
+                    case Operation.Pause: if (!t.playing) continue; t.Pause(); break;
+                    case Operation.Play: if (t.playing || t.completeFlag) continue; t.Play(); break;
+                    case Operation.Restart: t.Restart(); break;
+                    case Operation.Rewind: t.Rewind(); break;
+                    case Operation.CountPlaying: if (!t.playing) continue; break;
+                }
+                n++;
+            }
+        }
+        finally { updating--; }
+        if (updating == 0) Compact();
+        return n;
+    }
+
+    /// <summary>Kills every tween; with <paramref name="complete"/> each completes first. Returns how many.</summary>
+    public int KillAll(bool complete = false) => Apply(complete ? Operation.KillComplete : Operation.Kill, false, null);
+}
