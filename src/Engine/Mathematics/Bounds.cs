@@ -45,10 +45,22 @@ public struct Bounds : IEquatable<Bounds>
         return aMin.X <= bMax.X && aMax.X >= bMin.X && aMin.Y <= bMax.Y && aMax.Y >= bMin.Y && aMin.Z <= bMax.Z && aMax.Z >= bMin.Z;
     }
 
+    /// <summary>Grows the size by amount on every axis (half of it on each side).</summary>
+    public void Expand(float amount) => extents += new Vector3(amount * 0.5f);
+
+    /// <inheritdoc cref="Expand(float)"/>
+    public void Expand(Vector3 amount) => extents += amount * 0.5f;
+
+    /// <summary>The point of the box nearest to p (p itself when inside).</summary>
+    public readonly Vector3 ClosestPoint(Vector3 p) => Vector3.Clamp(p, min, max);
+
+    /// <summary>The squared distance from p to the box; 0 inside.</summary>
+    public readonly float SqrDistance(Vector3 p) => Vector3.DistanceSquared(p, ClosestPoint(p));
+
     public static bool operator ==(Bounds a, Bounds b) => a.center == b.center && a.extents == b.extents;
     public static bool operator !=(Bounds a, Bounds b) => !(a == b);
     public readonly bool Equals(Bounds other) => this == other;
     public override readonly bool Equals(object? obj) => obj is Bounds b && this == b;
     public override readonly int GetHashCode() => HashCode.Combine(center.X, center.Y, center.Z, extents.X, extents.Y, extents.Z);
-    public override readonly string ToString() => $"Center: {center}, Extents: {extents}";
+    public override readonly string ToString() => $"Center: {VectorText.Format(center)}, Extents: {VectorText.Format(extents)}";
 }

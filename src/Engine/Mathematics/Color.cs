@@ -33,6 +33,47 @@ public struct Color : IEquatable<Color>
     public static Color LerpUnclamped(Color a, Color b, float t)
         => new(a.r + (b.r - a.r) * t, a.g + (b.g - a.g) * t, a.b + (b.b - a.b) * t, a.a + (b.a - a.a) * t);
 
+    /// <summary>The colour of a hue, saturation and brightness, each 0 to 1 (hue 0 and 1 are both red); opaque.</summary>
+    public static Color HSVToRGB(float h, float s, float v)
+    {
+        if (s <= 0f) return new Color(v, v, v);
+        h = (h - MathF.Floor(h)) * 6f;
+        int sector = (int)h;
+        float f = h - sector;
+        float p = v * (1f - s), q = v * (1f - s * f), t = v * (1f - s * (1f - f));
+        return sector switch
+        {
+            0 => new Color(v, t, p),
+            1 => new Color(q, v, p),
+            2 => new Color(p, v, t),
+            3 => new Color(p, q, v),
+            4 => new Color(t, p, v),
+            _ => new Color(v, p, q),
+        };
+    }
+
+    /// <summary>Hue, saturation and brightness of a colour, each 0 to 1 (alpha is ignored).</summary>
+    public static void RGBToHSV(Color c, out float h, out float s, out float v)
+    {
+        float max = MathF.Max(c.r, MathF.Max(c.g, c.b));
+        float min = MathF.Min(c.r, MathF.Min(c.g, c.b));
+        float d = max - min;
+        v = max;
+        s = max > 0f ? d / max : 0f;
+        if (d <= 0f) { h = 0f; return; }
+        if (max == c.r) h = (c.g - c.b) / d;
+        else if (max == c.g) h = 2f + (c.b - c.r) / d;
+        else h = 4f + (c.r - c.g) / d;
+        h /= 6f;
+        if (h < 0f) h += 1f;
+    }
+
+    /// <summary>The same colour with another alpha.</summary>
+    public readonly Color WithAlpha(float alpha) => new(r, g, b, alpha);
+
+    /// <summary>Perceived brightness, 0 to 1.</summary>
+    public readonly float grayscale => 0.299f * r + 0.587f * g + 0.114f * b;
+
     public static Color operator +(Color x, Color y) => new(x.r + y.r, x.g + y.g, x.b + y.b, x.a + y.a);
     public static Color operator -(Color x, Color y) => new(x.r - y.r, x.g - y.g, x.b - y.b, x.a - y.a);
     public static Color operator *(Color x, Color y) => new(x.r * y.r, x.g * y.g, x.b * y.b, x.a * y.a);

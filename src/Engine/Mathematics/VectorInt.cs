@@ -15,6 +15,11 @@ public struct Vector3Int : IEquatable<Vector3Int>
     public static Vector3Int zero => default;
     public static Vector3Int one => new(1, 1, 1);
 
+    /// <summary>The cell holding a point: each component rounded down.</summary>
+    public static Vector3Int FloorToInt(Vector3 v) => new((int)MathF.Floor(v.X), (int)MathF.Floor(v.Y), (int)MathF.Floor(v.Z));
+    /// <summary>Each component rounded to the nearest whole number (halves to even).</summary>
+    public static Vector3Int RoundToInt(Vector3 v) => new((int)MathF.Round(v.X), (int)MathF.Round(v.Y), (int)MathF.Round(v.Z));
+
     public static Vector3Int operator +(Vector3Int a, Vector3Int b) => new(a.x + b.x, a.y + b.y, a.z + b.z);
     public static Vector3Int operator -(Vector3Int a, Vector3Int b) => new(a.x - b.x, a.y - b.y, a.z - b.z);
     public static Vector3Int operator *(Vector3Int a, int s) => new(a.x * s, a.y * s, a.z * s);
@@ -38,9 +43,16 @@ public struct Vector2Int : IEquatable<Vector2Int>
     }
 
     public static Vector2Int zero => default;
+    public static Vector2Int one => new(1, 1);
+
+    /// <summary>The cell holding a point: each component rounded down.</summary>
+    public static Vector2Int FloorToInt(Vector2 v) => new((int)MathF.Floor(v.X), (int)MathF.Floor(v.Y));
+    /// <summary>Each component rounded to the nearest whole number (halves to even).</summary>
+    public static Vector2Int RoundToInt(Vector2 v) => new((int)MathF.Round(v.X), (int)MathF.Round(v.Y));
 
     public static Vector2Int operator +(Vector2Int a, Vector2Int b) => new(a.x + b.x, a.y + b.y);
     public static Vector2Int operator -(Vector2Int a, Vector2Int b) => new(a.x - b.x, a.y - b.y);
+    public static Vector2Int operator *(Vector2Int a, int s) => new(a.x * s, a.y * s);
     public static implicit operator Vector2(Vector2Int v) => new(v.x, v.y);
     public static bool operator ==(Vector2Int a, Vector2Int b) => a.x == b.x && a.y == b.y;
     public static bool operator !=(Vector2Int a, Vector2Int b) => !(a == b);
