@@ -13,6 +13,7 @@ public sealed class Routine
     internal float waitUntil;
     internal bool waitRealTime;
     internal bool endOfFrame;
+    internal int yieldFrame;
 
     internal Routine(ScriptBehaviour owner, IEnumerator body, string? methodName)
     {
@@ -123,6 +124,9 @@ internal sealed class RoutineRunner(World world)
             var r = running[i];
             if (r.isDone || r.endOfFrame) continue;
             if (!OwnerRuns(r)) { r.isDone = true; continue; }
+            // A routine that yielded during this frame (started in a step, or by another routine in this
+            // pass) resumes on the next one, as a yielded null promises.
+            if (r.yieldFrame == world.time.frameCount) continue;
             if (!Ready(r)) continue;
             Advance(r);
         }
@@ -178,6 +182,7 @@ internal sealed class RoutineRunner(World world)
     void Advance(Routine r)
     {
         r.waitingOn = null;
+        r.yieldFrame = world.time.frameCount;
         while (r.stack.Count > 0)
         {
             var top = r.stack.Peek();
