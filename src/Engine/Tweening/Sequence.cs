@@ -11,6 +11,8 @@ public sealed class Sequence : Tween
 {
     internal readonly List<SequenceItem> items = new();
     double lastPlacedStart;
+    // The length in double precision, as the items' places are, so that the end of the last item is the end.
+    double length;
     double innerPosition;
     bool loopStartPending = true;
 
@@ -22,7 +24,7 @@ public sealed class Sequence : Tween
     /// <summary>Adds <paramref name="tween"/> at the current end.</summary>
     public Sequence Append(Tween tween)
     {
-        if (CanPlace(tween, "Append")) Place(durationSeconds, tween, null);
+        if (CanPlace(tween, "Append")) Place(length, tween, null);
         return this;
     }
 
@@ -52,7 +54,7 @@ public sealed class Sequence : Tween
     /// <summary>Adds an empty stretch at the end.</summary>
     public Sequence AppendInterval(float seconds)
     {
-        if (CanChange("AppendInterval")) durationSeconds += (float)ValidTime(seconds);
+        if (CanChange("AppendInterval")) SetLength(length + ValidTime(seconds));
         return this;
     }
 
@@ -66,7 +68,7 @@ public sealed class Sequence : Tween
     /// <summary>Adds a callback at the current end.</summary>
     public Sequence AppendCallback(Action callback)
     {
-        if (CanChange("AppendCallback") && callback != null) Place(durationSeconds, null, callback);
+        if (CanChange("AppendCallback") && callback != null) Place(length, null, callback);
         return this;
     }
 
@@ -129,9 +131,10 @@ public sealed class Sequence : Tween
             tween.playing = false;
             manager.NoteSequenced(tween);
             lastPlacedStart = at;
-            double endAt = at + ChildLength(tween);
-            if (endAt > durationSeconds) durationSeconds = (float)endAt;
         }
+        // A callback placed past the end lengthens the sequence to reach it.
+        double endAt = at + (tween != null ? ChildLength(tween) : 0);
+        if (endAt > length) SetLength(endAt);
     }
 
     void ShiftAll(double by)
@@ -139,7 +142,13 @@ public sealed class Sequence : Tween
         if (by <= 0) return;
         for (int i = 0; i < items.Count; i++) items[i].start += by;
         lastPlacedStart += by;
-        durationSeconds += (float)by;
+        SetLength(length + by);
+    }
+
+    void SetLength(double seconds)
+    {
+        length = seconds;
+        durationSeconds = (float)seconds;
     }
 
     internal override bool Startup()
@@ -153,7 +162,7 @@ public sealed class Sequence : Tween
     {
         float t = durationSeconds > 0f ? position / durationSeconds : 1f;
         if (loopKind == LoopType.Yoyo && (loop & 1) == 1) t = 1f - t;
-        double inner = durationSeconds > 0f ? Math.Clamp(EaseAt(t), 0f, 1f) * (double)durationSeconds : 0.0;
+        double inner = durationSeconds > 0f ? Math.Clamp(EaseAt(t), 0f, 1f) * length : 0.0;
         MoveItems(innerPosition, inner, fire);
         innerPosition = inner;
     }
@@ -177,19 +186,21 @@ public sealed class Sequence : Tween
         {
             bool includeFrom = loopStartPending;
             loopStartPending = false;
+            // Callback times are matched a hair early, both ends alike, so each fires once and on its frame.
+            double after = from + Hair, upTo = to + Hair;
             for (int i = 0; i < items.Count; i++)
             {
                 var item = items[i];
                 if (item.tween == null)
                 {
-                    if (fire && (item.start > from || (includeFrom && item.start == from)) && item.start <= to) Fire(item.callback);
+                    if (fire && (item.start > after || includeFrom) && item.start <= upTo) Fire(item.callback);
                 }
                 else
                 {
                     var child = item.tween;
                     if (child.killed) continue;
                     double local = to - item.start;
-                    if (local < 0 && !child.started) continue;
+                    if (local < -Hair && !child.started) continue;
                     Guarded(child, Math.Max(local, 0), fire);
                 }
                 if (killed) return;
@@ -237,6 +248,7 @@ public sealed class Sequence : Tween
         ResetBase();
         items.Clear();
         lastPlacedStart = 0;
+        length = 0;
         innerPosition = 0;
         loopStartPending = true;
     }

@@ -221,6 +221,11 @@ public abstract class Tween
 
     // ---- the timeline ----
 
+    /// <summary>
+    /// Frame times summed in floats land a hair short of the times they add up to; this much short counts as there.
+    /// </summary>
+    internal const double Hair = 1e-5;
+
     internal double FullDuration => loopCount < 0 ? double.PositiveInfinity : delaySeconds + (double)durationSeconds * loopCount;
 
     /// <summary>Reads the start values once the delay is over; false when the tween cannot run.</summary>
@@ -270,6 +275,7 @@ public abstract class Tween
         }
         double from = elapsedFull;
         bool forward = to >= from;
+        if (to < delaySeconds && forward && delaySeconds - to < Hair) to = delaySeconds;
 
         if (to < delaySeconds)
         {
@@ -308,6 +314,16 @@ public abstract class Tween
         }
 
         double body = to - delaySeconds;
+        if (durationSeconds > 0f)
+        {
+            double loopsIn = body / durationSeconds;
+            double whole = Math.Round(loopsIn);
+            if (whole > loopsIn && (whole - loopsIn) * durationSeconds < Hair)
+            {
+                body = whole * durationSeconds;
+                to = delaySeconds + body;
+            }
+        }
         int loop;
         float position;
         bool done;
