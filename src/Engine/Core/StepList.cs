@@ -55,12 +55,24 @@ internal sealed class StepList
         {
             var array = items;
             int n = count;
-            for (int i = 0; i < n; i++)
+            int i = 0;
+            // The guard sits outside the inner loop, so the walk itself runs without a protected region per item;
+            // after a failure the walk resumes at the next item.
+            while (i < n)
             {
-                var c = array[i];
-                if (c is null) continue;
-                try { step.Invoke(c); }
-                catch (Exception e) { EngineLog.Exception(e); }
+                try
+                {
+                    for (; i < n; i++)
+                    {
+                        var c = array[i];
+                        if (c is not null) step.Invoke(c);
+                    }
+                }
+                catch (Exception e)
+                {
+                    EngineLog.Exception(e);
+                    i++;
+                }
             }
         }
         finally
