@@ -28,6 +28,7 @@ public abstract class Tween
     internal float easeOvershoot = float.NaN;
     internal float easePeriod = float.NaN;
     internal Func<float, float>? easeFunction;
+    internal AnimationCurve? easeCurve;
     internal bool relativeFlag;
     internal bool fromFlag;
     internal bool speedBasedFlag;
@@ -386,6 +387,15 @@ public abstract class Tween
 
     internal float EaseAt(float t)
     {
+        if (easeCurve != null)
+        {
+            // The curve's keys span the loop, whatever times they were authored at.
+            t = t <= 0f ? 0f : t >= 1f ? 1f : t;
+            int n = easeCurve.length;
+            if (n < 2) return easeCurve.Evaluate(t);
+            float first = easeCurve[0].time, last = easeCurve[n - 1].time;
+            return easeCurve.Evaluate(first + t * (last - first));
+        }
         if (easeFunction != null)
         {
             if (t <= 0f) return easeFunction(0f);
@@ -461,6 +471,7 @@ public abstract class Tween
         easeOvershoot = float.NaN;
         easePeriod = float.NaN;
         easeFunction = null;
+        easeCurve = null;
         relativeFlag = fromFlag = speedBasedFlag = false;
         autoKillFlag = manager.defaultAutoKill;
         ignoreTimeScaleFlag = manager.defaultIgnoreTimeScale;

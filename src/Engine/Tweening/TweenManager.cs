@@ -39,14 +39,8 @@ public sealed class TweenManager : EngineSystem
 
     protected internal override int Order => 100;
 
-    // Shakes draw their moves from here; a fixed first seed keeps runs repeatable.
-    Random random = new(1);
-    internal readonly Func<float, float, float> randomRange;
-
-    public TweenManager() => randomRange = (min, max) => min + (float)random.NextDouble() * (max - min);
-
-    /// <summary>Restarts the sequence of random moves that shakes draw from.</summary>
-    public void SeedRandom(int seed) => random = new Random(seed);
+    // Shakes draw their moves from the world's seeded random generator.
+    internal readonly Func<float, float, float> randomRange = static (min, max) => EngineRandom.Range(min, max);
 
     /// <summary>Tweens and sequences alive now (nested ones included).</summary>
     public int activeTweenCount => liveTweens;

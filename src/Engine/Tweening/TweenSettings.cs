@@ -16,7 +16,7 @@ public static class TweenSettings
     }
 
     /// <summary>Number of loops (-1 for ever), keeping the loop type.</summary>
-    public static T SetLoops<T>(this T tween, int loops) where T : Tween => SetLoops(tween, loops, tween.loopKind);
+    public static T SetLoops<T>(this T tween, int loops) where T : Tween => SetLoops(tween, loops, tween?.loopKind ?? LoopType.Restart);
 
     /// <summary>Number of loops (-1 for ever) and how each next loop begins.</summary>
     public static T SetLoops<T>(this T tween, int loops, LoopType loopType) where T : Tween
@@ -38,6 +38,7 @@ public static class TweenSettings
         if (tween == null || tween.killed) return tween!;
         tween.easeKind = ease;
         tween.easeFunction = null;
+        tween.easeCurve = null;
         tween.easeOvershoot = float.NaN;
         tween.easePeriod = float.NaN;
         return tween;
@@ -66,6 +67,18 @@ public static class TweenSettings
         if (ease == null) { EngineLog.Warning($"Missing ease function on {tween}: the ease stays {tween.easeKind}."); return tween; }
         tween.easeKind = Ease.Custom;
         tween.easeFunction = ease;
+        tween.easeCurve = null;
+        return tween;
+    }
+
+    /// <summary>Eases by an authored curve whose keys span one loop (its first key's time is the start, its last the end).</summary>
+    public static T SetEase<T>(this T tween, AnimationCurve curve) where T : Tween
+    {
+        if (tween == null || tween.killed) return tween!;
+        if (curve == null) { EngineLog.Warning($"Missing ease curve on {tween}: the ease stays {tween.easeKind}."); return tween; }
+        tween.easeKind = Ease.Custom;
+        tween.easeFunction = null;
+        tween.easeCurve = curve;
         return tween;
     }
 

@@ -75,13 +75,13 @@ public static class Tweens
     /// <summary>
     /// Shakes a value around where it is at the start, <paramref name="vibrato"/> moves a second, each turning from
     /// the last by up to <paramref name="randomness"/> degrees (0 to 180), dying away when <paramref name="fadeOut"/>.
+    /// The moves come from the world's <see cref="EngineRandom"/>, so a seeded run shakes the same way.
     /// </summary>
     public static Tweener<Vector3> Shake(Func<Vector3> getter, Action<Vector3> setter, float duration, Vector3 strength,
         int vibrato = 10, float randomness = 90f, bool fadeOut = true)
     {
-        var m = manager;
         var t = To(getter, setter, Vector3.Zero, duration).SetEase(Ease.Linear);
-        t.motion = new OffsetMotion(OffsetMotion.Shake(strength, duration, vibrato, randomness, fadeOut, m.randomRange));
+        t.motion = new OffsetMotion(OffsetMotion.Shake(strength, duration, vibrato, randomness, fadeOut, t.manager.randomRange));
         return t;
     }
 

@@ -134,7 +134,7 @@ public sealed class TransformTweenTests
         Vector3[] Run(int seed)
         {
             using var host = new HeadlessHost(0.05f);
-            Tweens.manager.SeedRandom(seed);
+            EngineRandom.InitState(seed);
             var shaken = Make();
             shaken.localPosition = new Vector3(1f, 1f, 0f);
             var punched = Make();

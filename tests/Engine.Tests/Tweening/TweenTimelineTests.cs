@@ -242,6 +242,25 @@ public sealed class TweenTimelineTests
     }
 
     [Fact]
+    public void An_authored_curve_or_function_eases_over_the_whole_loop()
+    {
+        using var host = new HeadlessHost(0.1f);
+        var byCurve = new Box();
+        var byFunction = new Box();
+        // Keys authored from 0 to 2 s: up, then back down.
+        var upAndBack = new AnimationCurve(new Keyframe(0f, 0f, 0f, 0f), new Keyframe(1f, 1f, 0f, 0f), new Keyframe(2f, 0f, 0f, 0f));
+        Tweens.To(() => byCurve.v, x => byCurve.v = x, 10f, 1f).SetEase(upAndBack);
+        Tweens.To(() => byFunction.v, x => byFunction.v = x, 10f, 1f).SetEase(t => t * t);
+
+        host.StepFrames(5);
+        Assert.Equal(10f, byCurve.v, 3);
+        Assert.Equal(2.5f, byFunction.v, 3);
+        host.StepFrames(5);
+        Assert.Equal(0f, byCurve.v, 3);
+        Assert.Equal(10f, byFunction.v, 3);
+    }
+
+    [Fact]
     public void A_zero_length_tween_completes_at_its_first_step()
     {
         using var host = new HeadlessHost(0.1f);
