@@ -2,14 +2,30 @@ namespace Tumblewick.Engine;
 
 /// <summary>
 /// A world without a window, stepped by a fixed clock: what tests and tools run the engine with.
+/// Its persistent data folder is a fresh temporary folder, removed on dispose, unless a folder is given
+/// (a test that "restarts" passes the same folder to a second host).
 /// </summary>
 public sealed class HeadlessHost : IDisposable
 {
-    public HeadlessHost(float frameSeconds = 1f / 60f)
+    readonly string? ownedFolder;
+
+    public HeadlessHost(float frameSeconds = 1f / 60f, string? dataFolder = null)
     {
         FrameSeconds = frameSeconds;
         World = new World();
+        if (dataFolder == null)
+        {
+            dataFolder = Path.Combine(Path.GetTempPath(), "tumblewick-host-" + Guid.NewGuid().ToString("N"));
+            ownedFolder = dataFolder;
+        }
+        Directory.CreateDirectory(dataFolder);
+        DataFolder = dataFolder;
+        Application.persistentDataPath = dataFolder;
+        Application.temporaryCachePath = Path.Combine(dataFolder, ".cache");
     }
+
+    /// <summary>The world's persistent data folder.</summary>
+    public string DataFolder { get; }
 
     public World World { get; }
 
@@ -51,5 +67,12 @@ public sealed class HeadlessHost : IDisposable
         return op.scene!;
     }
 
-    public void Dispose() => World.Dispose();
+    public void Dispose()
+    {
+        World.Dispose();
+        if (ownedFolder == null) return;
+        try { Directory.Delete(ownedFolder, recursive: true); }
+        catch (IOException) { }
+        catch (UnauthorizedAccessException) { }
+    }
 }
