@@ -29,8 +29,7 @@ public class SaveFilesBenchmark
     {
         folder = Path.Combine(Path.GetTempPath(), "tumblewick-bench-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(folder);
-        host = new HeadlessHost();
-        DataFolders.persistentDataPath = folder;
+        host = new HeadlessHost(dataFolder: folder);
         names = new string[Files];
         contents = new Dictionary<string, Dictionary<string, object?>>[Files];
         for (int f = 0; f < Files; f++)

@@ -19,9 +19,8 @@ public sealed class DataFolderScope : IDisposable
 
     HeadlessHost NewHost()
     {
-        var host = new HeadlessHost();
-        DataFolders.persistentDataPath = Data;
-        DataFolders.streamingAssetsPath = Shipped;
+        var host = new HeadlessHost(dataFolder: Data);
+        Application.streamingAssetsPath = Shipped;
         return host;
     }
 
