@@ -25,18 +25,22 @@ public static class GraphRegistry
     public static bool IsRegistered(string? name) => name != null && Factories.ContainsKey(Normalise(name));
 
     /// <summary>A new instance of the named graph; none, with a warning, when the name is unknown or its factory fails.</summary>
-    public static Graph? Create(string? name)
+    public static Graph? Create(string? name) => Create(name, null);
+
+    /// <summary><see cref="Create(string)"/>, naming who asked in the warning.</summary>
+    internal static Graph? Create(string? name, string? forWhom)
     {
-        var key = name == null ? "" : Normalise(name);
+        var key = Normalise(name);
+        string who = forWhom == null ? "" : $" ({forWhom} runs nothing)";
         if (!Factories.TryGetValue(key, out var factory))
         {
-            EngineLog.Warning($"No graph is registered as \"{name}\".");
+            EngineLog.Warning($"No graph is registered as \"{name}\"{who}.");
             return null;
         }
         try
         {
             var graph = factory();
-            if (graph == null) EngineLog.Warning($"The factory of graph \"{key}\" made nothing.");
+            if (graph == null) EngineLog.Warning($"The factory of graph \"{key}\" made nothing{who}.");
             return graph;
         }
         catch (Exception e)

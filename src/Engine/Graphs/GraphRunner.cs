@@ -26,12 +26,8 @@ public sealed class GraphRunner : ScriptBehaviour
         Unbind();
         macroPath = null;
         macroType = null;
-        var made = GraphRegistry.Create(path);
-        if (made == null)
-        {
-            EngineLog.Warning($"The graph runner on '{name}' runs nothing: no graph \"{path}\".");
-            return false;
-        }
+        var made = GraphRegistry.Create(path, $"the graph runner on '{name}'");
+        if (made == null) return false;
         macroPath = GraphRegistry.Normalise(path);
         return Bind(made);
     }
@@ -79,7 +75,7 @@ public sealed class GraphRunner : ScriptBehaviour
     {
         if (graph != null) return;
         Graph? made = null;
-        if (macroPath != null) made = GraphRegistry.Create(macroPath);
+        if (macroPath != null) made = GraphRegistry.Create(macroPath, $"the graph runner on '{name}'");
         else if (macroType != null)
         {
             try { made = (Graph?)Activator.CreateInstance(macroType, nonPublic: true); }

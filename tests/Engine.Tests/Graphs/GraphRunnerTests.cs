@@ -96,7 +96,7 @@ public sealed class GraphRunnerTests
         Assert.Null(runner.macro);
         Assert.Null(runner.macroName);
         Assert.Equal(["wake", "enabled", "disabled", "teardown"], old.notes);
-        Assert.Contains(log.AtLeast(LogLevel.Warning), l => l.Message.Contains("Graphs/Window"));
+        Assert.Contains("Graphs/Window", Assert.Single(log.AtLeast(LogLevel.Warning)).Message);
         Assert.False(GraphRegistry.IsRegistered("graphs/door")); // letter case counts in paths
     }
 
