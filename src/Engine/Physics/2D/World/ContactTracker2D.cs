@@ -1,0 +1,253 @@
+using nkast.Aether.Physics2D.Common;
+using AVec = nkast.Aether.Physics2D.Common.Vector2;
+using Contact = nkast.Aether.Physics2D.Dynamics.Contacts.Contact;
+
+namespace Tumblewick.Engine;
+
+/// <summary>
+/// Turns the solver's contact callbacks and the world's own overlap test into begin, stay and end messages.
+/// The callbacks only count (the solver is locked while it runs them); after the step the pairs whose state
+/// changed give begin or end, every touching pair gives stay, and all of it is sent with no solver running,
+/// so a receiver may move, switch off or destroy anything.
+/// </summary>
+internal sealed class ContactTracker2D
+{
+    const byte Begin = 0, Stay = 1, End = 2;
+
+    readonly Dictionary<long, ContactPair2D> pairs = new();
+    readonly Stack<ContactPair2D> pool = new();
+    readonly List<ContactPair2D> changed = new();
+    readonly List<ContactPair2D> active = new();
+    readonly List<ContactPair2D> overlapping = new();
+    readonly List<(ContactPair2D pair, byte kind)> outbox = new();
+    bool delivering;
+
+    /// <summary>Pairs currently reported as touching.</summary>
+    public int activeCount => active.Count;
+
+    // ---- solver callbacks (the solver may be locked: count only) ----
+
+    public bool OnBeginContact(Contact contact)
+    {
+        if (contact.FixtureA.Tag is not Collider2D ca || contact.FixtureB.Tag is not Collider2D cb || ReferenceEquals(ca, cb)) return true;
+        var pair = Get(ca, cb, create: true)!;
+        pair.solverTouches++;
+        pair.sample = contact;
+        Queue(pair);
+        return true;
+    }
+
+    public void OnEndContact(Contact contact)
+    {
+        if (contact.FixtureA.Tag is not Collider2D ca || contact.FixtureB.Tag is not Collider2D cb) return;
+        var pair = Get(ca, cb, create: false);
+        if (pair == null) return;
+        if (pair.solverTouches > 0) pair.solverTouches--;
+        if (ReferenceEquals(pair.sample, contact)) pair.sample = null;
+        Queue(pair);
+    }
+
+    // ---- the world's own overlap test ----
+
+    public void MarkOverlap(Collider2D x, Collider2D y, int stamp)
+    {
+        var pair = Get(x, y, create: true)!;
+        pair.overlapStamp = stamp;
+        if (pair.overlapFound) return;
+        pair.overlapFound = true;
+        pair.overlapIndex = overlapping.Count;
+        overlapping.Add(pair);
+        Queue(pair);
+    }
+
+    /// <summary>Pairs the overlap test did not find again in this step stop overlapping.</summary>
+    public void ExpireOverlaps(int stamp)
+    {
+        for (int i = overlapping.Count - 1; i >= 0; i--)
+        {
+            var pair = overlapping[i];
+            if (pair.overlapStamp == stamp) continue;
+            pair.overlapFound = false;
+            RemoveAt(overlapping, i, static p => ref p.overlapIndex);
+            Queue(pair);
+        }
+    }
+
+    // ---- after the step ----
+
+    /// <summary>Decides begins and ends, then sends begin, stay and end messages in that order.</summary>
+    public void Deliver()
+    {
+        if (delivering) return;
+        delivering = true;
+        try
+        {
+            outbox.Clear();
+            for (int i = 0; i < changed.Count; i++)
+            {
+                var pair = changed[i];
+                pair.queued = false;
+                bool touching = pair.Touching;
+                if (touching && !pair.reported)
+                {
+                    pair.reported = true;
+                    pair.asTrigger = pair.a.isTrigger || pair.b.isTrigger;
+                    pair.hostA = pair.a.host;
+                    pair.hostB = pair.b.host;
+                    if (!pair.asTrigger)
+                    {
+                        pair.viewA = new Contact2D(pair.a, pair.b);
+                        pair.viewB = new Contact2D(pair.b, pair.a);
+                    }
+                    pair.activeIndex = active.Count;
+                    active.Add(pair);
+                    outbox.Add((pair, Begin));
+                }
+                else if (!touching && pair.reported)
+                {
+                    pair.reported = false;
+                    RemoveAt(active, pair.activeIndex, static p => ref p.activeIndex);
+                    outbox.Add((pair, End));
+                }
+                else if (!touching) Release(pair);
+            }
+            changed.Clear();
+
+            int begins = outbox.Count;
+            for (int i = 0; i < begins; i++)
+                if (outbox[i].kind == Begin) Send(outbox[i].pair, Begin);
+            for (int i = 0; i < active.Count; i++) Send(active[i], Stay);
+            for (int i = 0; i < begins; i++)
+                if (outbox[i].kind == End) Send(outbox[i].pair, End);
+
+            // Ended pairs that nothing touched again meanwhile go back to the pool.
+            for (int i = 0; i < begins; i++)
+            {
+                var (pair, kind) = outbox[i];
+                if (kind == End && !pair.reported && !pair.queued && !pair.Touching && pair.key != 0) Release(pair);
+            }
+            outbox.Clear();
+        }
+        finally { delivering = false; }
+    }
+
+    void Send(ContactPair2D pair, byte kind)
+    {
+        var a = pair.a;
+        var b = pair.b;
+        // A receiver earlier in this batch may have switched off or destroyed one side: it no longer touches.
+        if (kind != End && !(IsTaking(a) && IsTaking(b))) return;
+        if (pair.asTrigger)
+        {
+            string message = kind switch { Begin => Physics2DSystem.TriggerBeginMessage, Stay => Physics2DSystem.TriggerStayMessage, _ => Physics2DSystem.TriggerEndMessage };
+            SendTo(a, pair.hostA, message, b);
+            SendTo(b, pair.hostB, message, a);
+        }
+        else
+        {
+            if (kind != End) FillViews(pair);
+            else { pair.viewA!.pointCount = 0; pair.viewB!.pointCount = 0; }
+            string message = kind switch { Begin => Physics2DSystem.ContactBeginMessage, Stay => Physics2DSystem.ContactStayMessage, _ => Physics2DSystem.ContactEndMessage };
+            SendTo(a, pair.hostA, message, pair.viewA!);
+            SendTo(b, pair.hostB, message, pair.viewB!);
+        }
+    }
+
+    static bool IsTaking(Collider2D c) => !c.isDestroyed && c.solverBody != null && c.isActiveAndEnabled;
+
+    static void SendTo(Collider2D self, RigidBody2D? host, string message, object argument)
+    {
+        var obj = self.Owner;
+        if (obj == null || obj.isDestroyed) return;
+        obj.SendMessage(message, argument);
+        var hostObj = host is null || host.isDestroyed ? null : host.Owner;
+        if (hostObj != null && !ReferenceEquals(hostObj, obj) && !hostObj.isDestroyed) hostObj.SendMessage(message, argument);
+    }
+
+    static void FillViews(ContactPair2D pair)
+    {
+        var contact = pair.sample ?? FindTouching(pair);
+        pair.sample = contact;
+        var va = pair.viewA!;
+        var vb = pair.viewB!;
+        if (contact == null) return;
+        contact.GetWorldManifold(out AVec n, out FixedArray2<AVec> points);
+        int count = contact.Manifold.PointCount;
+        // The solver's normal points from its fixture A to its fixture B.
+        bool aFirst = ReferenceEquals(contact.FixtureA.Tag, pair.a);
+        var towardsB = (aFirst ? n : -n).ToNumerics();
+        var point = count > 1 ? ((points[0] + points[1]) * 0.5f).ToNumerics() : points[0].ToNumerics();
+        var velA = pair.a.solverBody?.LinearVelocity.ToNumerics() ?? default;
+        var velB = pair.b.solverBody?.LinearVelocity.ToNumerics() ?? default;
+        va.point = vb.point = point;
+        va.pointCount = vb.pointCount = count;
+        va.normal = -towardsB;
+        vb.normal = towardsB;
+        va.relativeVelocity = velB - velA;
+        vb.relativeVelocity = velA - velB;
+    }
+
+    static Contact? FindTouching(ContactPair2D pair)
+    {
+        var body = pair.a.solverBody;
+        if (body == null) return null;
+        for (var edge = body.ContactList; edge != null; edge = edge.Next)
+        {
+            var c = edge.Contact;
+            if (c == null || !c.IsTouching) continue;
+            var ta = c.FixtureA.Tag;
+            var tb = c.FixtureB.Tag;
+            if ((ReferenceEquals(ta, pair.a) && ReferenceEquals(tb, pair.b)) || (ReferenceEquals(ta, pair.b) && ReferenceEquals(tb, pair.a))) return c;
+        }
+        return null;
+    }
+
+    // ---- bookkeeping ----
+
+    ContactPair2D? Get(Collider2D x, Collider2D y, bool create)
+    {
+        long key = ContactPair2D.KeyOf(x, y);
+        if (pairs.TryGetValue(key, out var pair)) return pair;
+        if (!create) return null;
+        pair = pool.Count > 0 ? pool.Pop() : new ContactPair2D();
+        bool xFirst = x.GetInstanceID() < y.GetInstanceID();
+        pair.a = xFirst ? x : y;
+        pair.b = xFirst ? y : x;
+        pair.key = key;
+        pairs.Add(key, pair);
+        return pair;
+    }
+
+    void Queue(ContactPair2D pair)
+    {
+        if (pair.queued) return;
+        pair.queued = true;
+        changed.Add(pair);
+    }
+
+    void Release(ContactPair2D pair)
+    {
+        if (pair.key == 0) return;
+        if (pair.overlapIndex >= 0) RemoveAt(overlapping, pair.overlapIndex, static p => ref p.overlapIndex);
+        pairs.Remove(pair.key);
+        pair.Reset();
+        pool.Push(pair);
+    }
+
+    delegate ref int IndexOf(ContactPair2D pair);
+
+    /// <summary>Swap-removal keeping each pair's stored index right.</summary>
+    static void RemoveAt(List<ContactPair2D> list, int index, IndexOf slot)
+    {
+        var removed = list[index];
+        int last = list.Count - 1;
+        if (index != last)
+        {
+            var moved = list[last];
+            list[index] = moved;
+            slot(moved) = index;
+        }
+        list.RemoveAt(last);
+        slot(removed) = -1;
+    }
+}
