@@ -25,9 +25,9 @@ internal static class FieldCopier
             foreach (var f in x.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
             {
                 if (f.IsDefined(typeof(NotStoredAttribute)) || f.IsDefined(typeof(NonSerializedAttribute))) continue;
-                if (f.IsInitOnly && !f.FieldType.IsValueType && IsCollection(f.FieldType)) { list.Add(f); continue; }
-                if (f.IsInitOnly) continue;
                 if (typeof(Delegate).IsAssignableFrom(f.FieldType)) continue;
+                // Read-only fields are copied too (a read-only event field keeps its stored listeners);
+                // read-only collections are refilled in place.
                 list.Add(f);
             }
         }
@@ -41,10 +41,10 @@ internal static class FieldCopier
         foreach (var f in FieldsOf(source.GetType()))
         {
             var value = CopyValue(f.GetValue(source), map);
-            if (f.IsInitOnly)
+            if (f.IsInitOnly && !f.FieldType.IsValueType && IsCollection(f.FieldType) && f.GetValue(target) is { } own)
             {
                 // A read-only collection field: refill the copy's own collection in place.
-                Refill(f.GetValue(target), value);
+                Refill(own, value);
                 continue;
             }
             f.SetValue(target, value);

@@ -20,6 +20,24 @@ public sealed class InstantiateTests
         public Notes notes = new();
         [NotStored] public readonly List<int> cache = new();
         [NotStored] public int handle;
+        public readonly Notes fixedNotes = new();
+        public readonly List<string> fixedNames = new();
+    }
+
+    [Fact]
+    public void Read_only_fields_are_copied_and_read_only_lists_refilled_in_place()
+    {
+        using var host = new HeadlessHost();
+        var linker = new SceneObject("root").AddComponent<Linker>();
+        linker.fixedNotes.text = "stored";
+        linker.fixedNames.Add("a");
+
+        var copy = EngineObject.Instantiate(linker);
+
+        Assert.Equal("stored", copy.fixedNotes.text);
+        Assert.NotSame(linker.fixedNotes, copy.fixedNotes);
+        Assert.Equal(["a"], copy.fixedNames);
+        Assert.NotSame(linker.fixedNames, copy.fixedNames);
     }
 
     [Fact]
