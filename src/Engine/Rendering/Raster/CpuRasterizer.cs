@@ -1,0 +1,233 @@
+using System.Numerics;
+
+namespace Tumblewick.Engine;
+
+/// <summary>
+/// Draws a frame into a CPU pixel buffer (rows bottom-up): quads, triangles and glyphs, textured, tinted,
+/// blended and clipped as the window back-end draws them. Render textures, captures and headless tests use it.
+/// Pixels are covered when their centre is inside a triangle, with the top-left rule on shared edges, so
+/// neighbouring quads neither overlap nor leave gaps.
+/// </summary>
+public sealed class CpuRasterizer : IDrawBackend
+{
+    Color32[] buffer;
+
+    public CpuRasterizer(int width, int height)
+    {
+        this.width = Math.Max(1, width);
+        this.height = Math.Max(1, height);
+        buffer = new Color32[this.width * this.height];
+    }
+
+    public int width { get; private set; }
+    public int height { get; private set; }
+
+    /// <summary>The image, rows bottom-up.</summary>
+    public Color32[] pixels => buffer;
+
+    public void Resize(int newWidth, int newHeight)
+    {
+        width = Math.Max(1, newWidth);
+        height = Math.Max(1, newHeight);
+        buffer = new Color32[width * height];
+    }
+
+    public Color32 GetPixel(int x, int y) => buffer[Math.Clamp(y, 0, height - 1) * width + Math.Clamp(x, 0, width - 1)];
+
+    /// <summary>The image as a PNG file.</summary>
+    public byte[] EncodeToPNG() => ImageCodec.EncodePng(buffer, width, height);
+
+    /// <summary>Draws the screen passes and then the screen-space commands, over a black screen.</summary>
+    public void Draw(DrawFrame frame)
+    {
+        Array.Fill(buffer, new Color32(0, 0, 0, 255));
+        var passes = frame.passes;
+        for (int i = 0; i < passes.Length; i++)
+            if (passes[i].target == null) DrawPass(frame, in passes[i], buffer, width, height);
+        DrawScreen(frame, buffer, width, height);
+    }
+
+    /// <summary>Draws one camera pass into a render texture.</summary>
+    internal void DrawPassInto(DrawFrame frame, in CameraPass pass, RenderTexture target)
+    {
+        DrawPass(frame, in pass, target.Pixels, target.width, target.height);
+        target.MarkDrawn();
+    }
+
+    static void DrawPass(DrawFrame frame, in CameraPass pass, Color32[] target, int tw, int th)
+    {
+        var clip = Intersect(pass.pixelRect, tw, th);
+        if (pass.clearFlags is CameraClearFlags.SolidColor or CameraClearFlags.Skybox)
+        {
+            Color32 bg = pass.backgroundColor;
+            for (int y = clip.y0; y < clip.y1; y++)
+                Array.Fill(target, bg, y * tw + clip.x0, clip.x1 - clip.x0);
+        }
+        var order = frame.order;
+        var cmds = frame.commands;
+        for (int i = 0; i < pass.count; i++)
+        {
+            ref readonly var c = ref cmds[order[pass.first + i]];
+            DrawCommand(frame, in c, in pass, true, target, tw, th, clip);
+        }
+    }
+
+    static void DrawScreen(DrawFrame frame, Color32[] target, int tw, int th)
+    {
+        var clip = new Clip(0, 0, tw, th);
+        var order = frame.order;
+        var cmds = frame.commands;
+        for (int i = 0; i < frame.screenCount; i++)
+        {
+            ref readonly var c = ref cmds[order[frame.screenFirst + i]];
+            DrawCommand(frame, in c, default, false, target, tw, th, clip);
+        }
+    }
+
+    /// <summary>Draws a list of screen-space vertices (immediate drawing into a render texture).</summary>
+    internal static void DrawTriangles(ReadOnlySpan<DrawVertex> vertices, ReadOnlySpan<int> indices, Texture? texture, Texture? alphaMask,
+        DrawBlend blend, Color32[] target, int tw, int th)
+    {
+        var clip = new Clip(0, 0, tw, th);
+        for (int i = 0; i + 2 < indices.Length; i += 3)
+        {
+            int a = indices[i], b = indices[i + 1], c = indices[i + 2];
+            if ((uint)a >= (uint)vertices.Length || (uint)b >= (uint)vertices.Length || (uint)c >= (uint)vertices.Length) continue;
+            Fill(Screen(vertices[a]), Screen(vertices[b]), Screen(vertices[c]), texture, alphaMask, blend, target, tw, clip);
+        }
+    }
+
+    static void DrawCommand(DrawFrame frame, in DrawCommand c, in CameraPass pass, bool world, Color32[] target, int tw, int th, Clip clip)
+    {
+        if (c.clipRect.width > 0 && c.clipRect.height > 0)
+        {
+            var r = Intersect(c.clipRect, tw, th);
+            clip = new Clip(Math.Max(clip.x0, r.x0), Math.Max(clip.y0, r.y0), Math.Min(clip.x1, r.x1), Math.Min(clip.y1, r.y1));
+            if (c.maskInteraction == SpriteMaskInteraction.VisibleOutsideMask) clip = new Clip(0, 0, tw, th);
+        }
+        if (clip.x1 <= clip.x0 || clip.y1 <= clip.y0) return;
+        var verts = frame.vertices;
+        var texture = c.texture is { isDestroyed: false } ? c.texture : null;
+        var mask = c.alphaMask is { isDestroyed: false } ? c.alphaMask : null;
+        if (c.kind == DrawKind.Triangles)
+        {
+            var idx = frame.indices;
+            for (int i = 0; i + 2 < c.indexCount; i += 3)
+            {
+                int a = c.vertexStart + idx[c.indexStart + i], b = c.vertexStart + idx[c.indexStart + i + 1], d = c.vertexStart + idx[c.indexStart + i + 2];
+                Fill(Project(verts[a], in pass, world), Project(verts[b], in pass, world), Project(verts[d], in pass, world), texture, mask, c.blend, target, tw, clip);
+            }
+            return;
+        }
+        for (int q = 0; q + 3 < c.vertexCount; q += 4)
+        {
+            var v0 = Project(verts[c.vertexStart + q], in pass, world);
+            var v1 = Project(verts[c.vertexStart + q + 1], in pass, world);
+            var v2 = Project(verts[c.vertexStart + q + 2], in pass, world);
+            var v3 = Project(verts[c.vertexStart + q + 3], in pass, world);
+            Fill(v0, v1, v2, texture, mask, c.blend, target, tw, clip);
+            Fill(v0, v2, v3, texture, mask, c.blend, target, tw, clip);
+        }
+    }
+
+    struct Clip(int x0, int y0, int x1, int y1)
+    {
+        public int x0 = x0, y0 = y0, x1 = x1, y1 = y1;
+    }
+
+    static Clip Intersect(Rect r, int tw, int th)
+        => new(Math.Clamp((int)MathF.Round(r.xMin), 0, tw), Math.Clamp((int)MathF.Round(r.yMin), 0, th),
+               Math.Clamp((int)MathF.Round(r.xMax), 0, tw), Math.Clamp((int)MathF.Round(r.yMax), 0, th));
+
+    struct ScreenVertex
+    {
+        public float x, y;
+        public Vector2 uv;
+        public Vector4 color;
+    }
+
+    static ScreenVertex Screen(in DrawVertex v)
+        => new() { x = v.position.X, y = v.position.Y, uv = v.uv, color = new Vector4(v.color.r, v.color.g, v.color.b, v.color.a) / 255f };
+
+    static ScreenVertex Project(in DrawVertex v, in CameraPass pass, bool world)
+    {
+        if (!world) return Screen(v);
+        var p = pass.ToPixels(v.position);
+        return new ScreenVertex { x = p.X, y = p.Y, uv = v.uv, color = new Vector4(v.color.r, v.color.g, v.color.b, v.color.a) / 255f };
+    }
+
+    static float Edge(in ScreenVertex a, in ScreenVertex b, float px, float py) => (b.x - a.x) * (py - a.y) - (b.y - a.y) * (px - a.x);
+
+    static void Fill(ScreenVertex a, ScreenVertex b, ScreenVertex c, Texture? texture, Texture? mask, DrawBlend blend, Color32[] target, int tw, Clip clip)
+    {
+        float area = Edge(a, b, c.x, c.y);
+        if (area == 0f || !float.IsFinite(area)) return;
+        if (area < 0f) { (b, c) = (c, b); area = -area; }
+        int x0 = Math.Max(clip.x0, (int)MathF.Floor(MathF.Min(a.x, MathF.Min(b.x, c.x))));
+        int x1 = Math.Min(clip.x1 - 1, (int)MathF.Ceiling(MathF.Max(a.x, MathF.Max(b.x, c.x))));
+        int y0 = Math.Max(clip.y0, (int)MathF.Floor(MathF.Min(a.y, MathF.Min(b.y, c.y))));
+        int y1 = Math.Min(clip.y1 - 1, (int)MathF.Ceiling(MathF.Max(a.y, MathF.Max(b.y, c.y))));
+        if (x1 < x0 || y1 < y0) return;
+        bool tl0 = IsTopLeft(b, c), tl1 = IsTopLeft(c, a), tl2 = IsTopLeft(a, b);
+        float inv = 1f / area;
+        var texPixels = texture?.DrawnPixels;
+        int texW = texture?.width ?? 1, texH = texture?.height ?? 1;
+        var filter = texture?.filterMode ?? FilterMode.Point;
+        var wrap = texture?.wrapMode ?? TextureWrapMode.Clamp;
+        for (int y = y0; y <= y1; y++)
+        {
+            float py = y + 0.5f;
+            for (int x = x0; x <= x1; x++)
+            {
+                float px = x + 0.5f;
+                float w0 = Edge(b, c, px, py), w1 = Edge(c, a, px, py), w2 = Edge(a, b, px, py);
+                if (w0 < 0 || w1 < 0 || w2 < 0) continue;
+                if (w0 == 0 && !tl0 || w1 == 0 && !tl1 || w2 == 0 && !tl2) continue;
+                w0 *= inv; w1 *= inv; w2 *= inv;
+                var col = a.color * w0 + b.color * w1 + c.color * w2;
+                Vector2 uv = default;
+                if (texPixels != null || mask != null) uv = a.uv * w0 + b.uv * w1 + c.uv * w2;
+                if (texPixels != null)
+                {
+                    var t = Texture.Sample(texPixels, texW, texH, uv.X, uv.Y, filter, wrap);
+                    col *= new Vector4(t.r, t.g, t.b, t.a) / 255f;
+                }
+                if (mask != null) col.W *= mask.Sample(uv.X, uv.Y).r / 255f;
+                Blend(ref target[y * tw + x], col, blend);
+            }
+        }
+    }
+
+    /// <summary>Counter-clockwise (y up) winding: an edge is top when horizontal going left, left when going down.</summary>
+    static bool IsTopLeft(in ScreenVertex from, in ScreenVertex to)
+    {
+        float dx = to.x - from.x, dy = to.y - from.y;
+        return dy < 0 || dy == 0 && dx < 0;
+    }
+
+    static void Blend(ref Color32 dst, Vector4 src, DrawBlend blend)
+    {
+        src = Vector4.Clamp(src, Vector4.Zero, Vector4.One);
+        var d = new Vector4(dst.r, dst.g, dst.b, dst.a) / 255f;
+        Vector4 o;
+        switch (blend)
+        {
+            case DrawBlend.Opaque:
+                o = src;
+                break;
+            case DrawBlend.Additive:
+                o = new Vector4(d.X + src.X * src.W, d.Y + src.Y * src.W, d.Z + src.Z * src.W, d.W);
+                break;
+            case DrawBlend.Max:
+                o = Vector4.Max(d, new Vector4(src.X * src.W, src.Y * src.W, src.Z * src.W, src.W));
+                break;
+            default:
+                if (src.W <= 0f) return;
+                float ia = 1f - src.W;
+                o = new Vector4(src.X * src.W + d.X * ia, src.Y * src.W + d.Y * ia, src.Z * src.W + d.Z * ia, src.W + d.W * ia);
+                break;
+        }
+        o = Vector4.Clamp(o, Vector4.Zero, Vector4.One) * 255f;
+        dst = new Color32((byte)(o.X + 0.5f), (byte)(o.Y + 0.5f), (byte)(o.Z + 0.5f), (byte)(o.W + 0.5f));
+    }
+}

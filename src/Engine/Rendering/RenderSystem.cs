@@ -1,0 +1,334 @@
+using System.Numerics;
+
+namespace Tumblewick.Engine;
+
+/// <summary>
+/// The world's drawing state: enabled cameras, renderers, lights and sorting layers, the render target in
+/// use, and the frame's draw list, rebuilt in the drawing phase of every frame (renderers emit their
+/// geometry once; each camera then sorts the commands it sees). Immediate-mode overlay drawing is collected
+/// during the component drawing pass that follows. Cameras with a target texture are drawn into it on the
+/// CPU; the others are left to the host's back-end, which draws <see cref="frame"/> after the frame step.
+/// </summary>
+public sealed class RenderSystem : EngineSystem
+{
+    public const int DefaultScreenWidth = 1280;
+    public const int DefaultScreenHeight = 720;
+
+    internal readonly List<Camera> cameras = new();
+    readonly List<Renderer> renderers = new();
+    readonly List<IDrawSource> sources = new();
+    internal readonly List<Light2D> lights = new();
+    internal readonly SortingLayers sortingLayers = new();
+    internal readonly TemporaryTargets temporaryTargets = new();
+    internal int sortingGroupEpoch;
+    internal RenderTexture? activeTarget;
+    internal Camera? currentCamera;
+    internal float overlayDepth;
+    internal Color overlayColor = Color.white;
+    internal bool acceptsOverlay;
+
+    readonly DrawFrame mainFrame = new();
+    readonly DrawFrame captureFrame = new();
+    DrawSortEntry[] entries = new DrawSortEntry[256];
+    Camera[] cameraOrder = new Camera[4];
+    Material? spriteMaterial;
+    bool sealedFrame;
+    CpuRasterizer? screenImage;
+    int screenImageRevision = -1;
+    readonly CpuRasterizer targetRasterizer = new(1, 1);
+
+    protected internal override int Order => 1000;
+
+    /// <summary>The frame built this frame (the last one before the drawing phase).</summary>
+    public DrawFrame frame
+    {
+        get { Seal(mainFrame); return mainFrame; }
+    }
+
+    /// <summary>The size of the screen (window) in pixels; the host sets it, headless worlds keep 1280 × 720.</summary>
+    public int screenWidth { get; private set; } = DefaultScreenWidth;
+    public int screenHeight { get; private set; } = DefaultScreenHeight;
+
+    public void SetScreenSize(int width, int height)
+    {
+        if (width < 1 || height < 1) { EngineLog.Warning($"Screen size {width} × {height} ignored."); return; }
+        screenWidth = width;
+        screenHeight = height;
+    }
+
+    /// <summary>The material of renderers that have none: "Sprites/Default", white.</summary>
+    public Material defaultMaterial => EngineObject.IsAlive(spriteMaterial) ? spriteMaterial : spriteMaterial = new Material(Shader.spriteDefault) { name = "Sprites-Default" };
+
+    public int rendererCount => renderers.Count;
+
+    // ---- registration ----
+
+    internal void AddCamera(Camera c)
+    {
+        if (c.listIndex >= 0) return;
+        c.listIndex = cameras.Count;
+        cameras.Add(c);
+    }
+
+    internal void RemoveCamera(Camera c)
+    {
+        if (c.listIndex < 0) return;
+        cameras.Remove(c);
+        for (int i = 0; i < cameras.Count; i++) cameras[i].listIndex = i;
+        c.listIndex = -1;
+    }
+
+    internal Camera? MainCamera()
+    {
+        foreach (var c in cameras)
+            if (c.sceneObject.CompareTag(Camera.MainCameraTag)) return c;
+        return null;
+    }
+
+    internal void AddRenderer(Renderer r)
+    {
+        if (r.listIndex >= 0) return;
+        r.listIndex = renderers.Count;
+        renderers.Add(r);
+    }
+
+    internal void RemoveRenderer(Renderer r)
+    {
+        int i = r.listIndex;
+        if (i < 0) return;
+        int last = renderers.Count - 1;
+        if (i != last)
+        {
+            renderers[i] = renderers[last];
+            renderers[i].listIndex = i;
+        }
+        renderers.RemoveAt(last);
+        r.listIndex = -1;
+    }
+
+    /// <summary>Adds a source of extra commands (the UI toolkit registers its canvases here).</summary>
+    public void AddDrawSource(IDrawSource source)
+    {
+        if (!sources.Contains(source)) sources.Add(source);
+    }
+
+    public void RemoveDrawSource(IDrawSource source) => sources.Remove(source);
+
+    internal void AddLight(Light2D l) { if (!lights.Contains(l)) lights.Add(l); }
+    internal void RemoveLight(Light2D l) => lights.Remove(l);
+
+    // ---- the frame ----
+
+    protected internal override void OnDraw()
+    {
+        Build(mainFrame, null);
+        sealedFrame = false;
+        DrawTargetCameras();
+        // The components' drawing pass follows; the overlay depth and colour start afresh for it.
+        overlayDepth = 0f;
+        overlayColor = Color.white;
+        acceptsOverlay = true;
+    }
+
+    protected internal override void OnEndOfFrame()
+    {
+        acceptsOverlay = false;
+        Seal(mainFrame);
+        temporaryTargets.Trim(world.time.frameCount);
+    }
+
+    /// <summary>Adds a screen-space command during the overlay pass (see <see cref="Overlay"/>).</summary>
+    internal DrawFrame OverlayFrame
+    {
+        get
+        {
+            sealedFrame = false;
+            return mainFrame;
+        }
+    }
+
+    /// <summary>Emits every renderer and source into <paramref name="into"/> and sorts a pass per camera.</summary>
+    void Build(DrawFrame into, Camera? only)
+    {
+        into.Begin(world.time.frameCount, screenWidth, screenHeight);
+        for (int i = 0; i < renderers.Count; i++)
+        {
+            var r = renderers[i];
+            if (!r.isActiveAndEnabled) continue;
+            try { r.Emit(into, this); }
+            catch (Exception e) { EngineLog.Exception(e); }
+        }
+        for (int i = 0; i < sources.Count; i++)
+        {
+            try { sources[i].EmitDraw(into); }
+            catch (Exception e) { EngineLog.Exception(e); }
+        }
+
+        if (only != null)
+        {
+            AddPass(into, only);
+            return;
+        }
+        int n = SortedCameras();
+        for (int i = 0; i < n; i++) AddPass(into, cameraOrder[i]);
+    }
+
+    /// <summary>The enabled cameras in ascending depth, ties in the order they were enabled.</summary>
+    int SortedCameras()
+    {
+        int n = cameras.Count;
+        if (cameraOrder.Length < n) cameraOrder = new Camera[n * 2];
+        for (int i = 0; i < n; i++)
+        {
+            var c = cameras[i];
+            int j = i - 1;
+            while (j >= 0 && cameraOrder[j].depth > c.depth) { cameraOrder[j + 1] = cameraOrder[j]; j--; }
+            cameraOrder[j + 1] = c;
+        }
+        return n;
+    }
+
+    void AddPass(DrawFrame into, Camera cam)
+    {
+        ref var pass = ref into.AddPass();
+        pass.camera = cam;
+        pass.pixelRect = cam.pixelRect;
+        pass.worldToClip = cam.worldToClipMatrix;
+        pass.clearFlags = cam.clearFlags;
+        pass.backgroundColor = cam.backgroundColor;
+        pass.target = cam.targetTexture;
+
+        var t = cam.transform;
+        var position = t.position;
+        var forward = t.forward;
+        int mask = cam.cullingMask;
+        int count = into.commandCount;
+        if (entries.Length < count) entries = new DrawSortEntry[Math.Max(count, entries.Length * 2)];
+        var cmds = into.commandBuffer;
+        int n = 0;
+        for (int i = 0; i < count; i++)
+        {
+            ref readonly var c = ref cmds[i];
+            if (c.space != DrawSpace.World) continue;
+            if (c.camera is not null && !ReferenceEquals(c.camera, cam)) continue;
+            if ((mask & (1 << (c.layer & 31))) == 0) continue;
+            entries[n++] = DrawSortEntry.For(in c, i, position, forward);
+        }
+        entries.AsSpan(0, n).Sort(new DrawSortComparer());
+        int start = into.ReserveOrder(n);
+        var order = into.orderBuffer;
+        for (int i = 0; i < n; i++) order[start + i] = entries[i].command;
+        pass.first = start;
+        pass.count = n;
+    }
+
+    /// <summary>Orders the screen-space commands (canvases, then the overlay pass) once the frame is complete.</summary>
+    void Seal(DrawFrame f)
+    {
+        if (ReferenceEquals(f, mainFrame))
+        {
+            if (sealedFrame) return;
+            sealedFrame = true;
+        }
+        // Drop an earlier screen slice: the order buffer ends with it.
+        if (f.screenCount > 0 && f.screenFirst + f.screenCount == f.orderCount) f.TrimOrder(f.screenFirst);
+        int count = f.commandCount;
+        if (entries.Length < count) entries = new DrawSortEntry[Math.Max(count, entries.Length * 2)];
+        var cmds = f.commandBuffer;
+        int n = 0;
+        for (int i = 0; i < count; i++)
+        {
+            ref readonly var c = ref cmds[i];
+            if (c.space == DrawSpace.World) continue;
+            entries[n++] = new DrawSortEntry
+            {
+                layerValue = (int)c.space,
+                depth = c.space == DrawSpace.ScreenOverlay ? c.overlayDepth : 0f,
+                sequence = c.space == DrawSpace.ScreenCanvas ? c.canvasKey : 0,
+                command = i,
+            };
+        }
+        entries.AsSpan(0, n).Sort(new ScreenSortComparer());
+        int start = f.ReserveOrder(n);
+        for (int i = 0; i < n; i++) f.orderBuffer[start + i] = entries[i].command;
+        f.screenFirst = start;
+        f.screenCount = n;
+        f.revision++;
+    }
+
+    void DrawTargetCameras()
+    {
+        var f = mainFrame;
+        var passes = f.passBuffer;
+        for (int i = 0; i < f.passCount; i++)
+        {
+            var target = passes[i].target;
+            if (target == null || target.isDestroyed) continue;
+            currentCamera = passes[i].camera;
+            try
+            {
+                targetRasterizer.DrawPassInto(f, in passes[i], target);
+            }
+            finally { currentCamera = null; }
+        }
+    }
+
+    /// <summary>Draws one camera into its target now, from a fresh list of what is in the scenes.</summary>
+    internal void RenderCameraNow(Camera cam)
+    {
+        var target = cam.targetTexture;
+        if (target == null) return;
+        var saved = currentCamera;
+        currentCamera = cam;
+        try
+        {
+            Build(captureFrame, cam);
+            targetRasterizer.DrawPassInto(captureFrame, in captureFrame.passBuffer[0], target);
+        }
+        finally { currentCamera = saved; }
+    }
+
+    /// <summary>
+    /// The pixels <see cref="Texture2D.ReadPixels"/> reads: the active render target's, or else an image of the
+    /// screen drawn from this frame's list on the CPU (the same on every host, which keeps captures testable).
+    /// </summary>
+    internal (Color32[] pixels, int width, int height) ReadableTarget()
+    {
+        var t = activeTarget;
+        if (t != null && !t.isDestroyed) return (t.Pixels, t.width, t.height);
+        var f = frame;
+        screenImage ??= new CpuRasterizer(screenWidth, screenHeight);
+        if (screenImage.width != screenWidth || screenImage.height != screenHeight)
+        {
+            screenImage.Resize(screenWidth, screenHeight);
+            screenImageRevision = -1;
+        }
+        if (screenImageRevision != f.revision)
+        {
+            screenImage.Draw(f);
+            screenImageRevision = f.revision;
+        }
+        return (screenImage.pixels, screenImage.width, screenImage.height);
+    }
+
+    // ---- 2D lights ----
+
+    /// <summary>The light colour at a point for renderers of a sorting layer: the sum of the lights that reach it.</summary>
+    internal Color LightTint(Vector3 at, int sortingLayerId)
+    {
+        var sum = new Color(0, 0, 0, 1);
+        bool any = false;
+        foreach (var l in lights)
+        {
+            if (!l.AppliesTo(sortingLayerId)) continue;
+            any = true;
+            float k = l.Reach(at);
+            if (k <= 0f) continue;
+            var c = l.color;
+            float s = l.intensity * k;
+            sum.r += c.r * s; sum.g += c.g * s; sum.b += c.b * s;
+        }
+        if (!any) return Color.white;
+        return new Color(Math.Clamp(sum.r, 0f, 1f), Math.Clamp(sum.g, 0f, 1f), Math.Clamp(sum.b, 0f, 1f), 1f);
+    }
+}

@@ -1,0 +1,161 @@
+using System.Numerics;
+using static Tumblewick.Engine.Tests.Rendering.RenderKit;
+
+namespace Tumblewick.Engine.Tests.Rendering;
+
+/// <summary>What each camera draws and in which order.</summary>
+public sealed class DrawListTests
+{
+    [Fact]
+    public void Equal_layer_and_order_draw_far_first_by_depth_along_the_view_not_by_distance()
+    {
+        using var host = new HeadlessHost();
+        OrthoCamera();
+        // Isometric placement: z follows y. "wide" is far off to the side, so by straight-line distance it
+        // would be the farthest; along the camera's axis it is the nearest.
+        Square("back", Color.red, new Vector3(0, 2, 2));
+        Square("wide", Color.green, new Vector3(40, 0, 0.5f));
+        Square("middle", Color.blue, new Vector3(0, 1, 1));
+        Square("front", Color.white, new Vector3(0, 0, 0.9f));
+
+        host.Step();
+
+        Assert.Equal(["back", "middle", "front", "wide"], DrawOrder());
+    }
+
+    [Fact]
+    public void Sorting_layer_beats_order_and_order_beats_depth()
+    {
+        using var host = new HeadlessHost();
+        SortingLayer.Define("FgLayer1");
+        SortingLayer.Define("UI");
+        OrthoCamera();
+        var ui = Square("ui", Color.red, new Vector3(0, 0, 5));
+        var fgLow = Square("fg-1", Color.red, new Vector3(0, 0, -5));
+        var fgHigh = Square("fg+3", Color.red, new Vector3(0, 0, 5));
+        var deflt = Square("default", Color.red, new Vector3(0, 0, -9));
+        ui.sortingLayerName = "UI";
+        fgLow.sortingLayerName = "FgLayer1";
+        fgLow.sortingOrder = -1;
+        fgHigh.sortingLayerName = "FgLayer1";
+        fgHigh.sortingOrder = 3;
+        deflt.sortingOrder = 100;
+
+        host.Step();
+
+        Assert.Equal(["default", "fg-1", "fg+3", "ui"], DrawOrder());
+    }
+
+    [Fact]
+    public void Ties_keep_creation_order_across_frames_and_removals()
+    {
+        using var host = new HeadlessHost();
+        OrthoCamera();
+        var names = new[] { "a", "b", "c", "d", "e", "f" };
+        var made = names.Select(n => Square(n, Color.red, Vector3.Zero)).ToArray();
+
+        host.Step();
+        Assert.Equal(names, DrawOrder());
+
+        made[1].enabled = false;           // swaps the renderer list around internally
+        made[4].sceneObject.SetActive(false);
+        made[1].enabled = true;
+        host.Step();
+        Assert.Equal(["a", "b", "c", "d", "f"], DrawOrder());
+    }
+
+    [Fact]
+    public void Sorting_group_draws_its_members_together_at_the_groups_place()
+    {
+        using var host = new HeadlessHost();
+        SortingLayer.Define("FgLayer1");
+        OrthoCamera();
+        var building = new SceneObject("building");
+        building.transform.position = new Vector3(0, 0, 1);
+        var group = building.AddComponent<SortingGroup>();
+        var roof = Square("roof", Color.red, new Vector3(0, 1, 0.5f));
+        var wall = Square("wall", Color.red, new Vector3(0, 0, 3f));
+        roof.transform.SetParent(building.transform);
+        wall.transform.SetParent(building.transform);
+        roof.sortingOrder = 1;                       // inside the group, order still counts
+        Square("behind", Color.red, new Vector3(0, 0, 2));
+        Square("before", Color.red, new Vector3(0, 0, 0));
+
+        host.Step();
+        // The group sits at z 1, between "behind" (2) and "before" (0), whatever its members' own z.
+        Assert.Equal(["behind", "wall", "roof", "before"], DrawOrder());
+
+        group.sortingLayerName = "FgLayer1";
+        host.Step();
+        Assert.Equal(["behind", "before", "wall", "roof"], DrawOrder());
+    }
+
+    [Fact]
+    public void Cameras_draw_in_depth_order_and_only_the_layers_of_their_mask()
+    {
+        using var host = new HeadlessHost();
+        var overlay = OrthoCamera("overlay", main: false);
+        overlay.depth = 999;
+        overlay.clearFlags = CameraClearFlags.Depth;
+        overlay.cullingMask = 1 << 5;
+        var world = OrthoCamera("world");
+        world.cullingMask = ~(1 << 5);
+        var effect = Square("effect", Color.red, Vector3.Zero);
+        effect.sceneObject.layer = 5;
+        Square("scenery", Color.red, Vector3.Zero);
+
+        host.Step();
+
+        var passes = Rs.frame.passes;
+        Assert.Equal(2, passes.Length);
+        Assert.Same(world, passes[0].camera);
+        Assert.Equal(["scenery"], DrawOrder(0));
+        Assert.Equal(["effect"], DrawOrder(1));
+    }
+
+    [Fact]
+    public void A_rotated_camera_sorts_along_its_own_axis()
+    {
+        using var host = new HeadlessHost();
+        var cam = OrthoCamera();
+        cam.transform.position = new Vector3(-10, 0, 0);
+        cam.transform.eulerAngles = new Vector3(0, 90, 0);   // looks along +x
+        Square("near", Color.red, new Vector3(-2, 0, 9));
+        Square("far", Color.red, new Vector3(3, 0, -9));
+
+        host.Step();
+
+        Assert.Equal(["far", "near"], DrawOrder());
+    }
+
+    [Fact]
+    public void Disabled_destroyed_and_template_renderers_are_not_drawn()
+    {
+        using var host = new HeadlessHost();
+        OrthoCamera();
+        var off = Square("off", Color.red, Vector3.Zero);
+        off.enabled = false;
+        var gone = Square("gone", Color.red, Vector3.Zero);
+        EngineObject.Destroy(gone.sceneObject);
+        var template = SceneObject.NewTemplate("template");
+        template.AddComponent<SpriteRenderer>().sprite = Square("kept", Color.red, Vector3.Zero).sprite;
+
+        host.StepFrames(2);
+
+        Assert.Equal(["kept"], DrawOrder());
+    }
+
+    [Fact]
+    public void Unknown_sorting_layer_falls_back_to_default_with_a_warning()
+    {
+        using var host = new HeadlessHost();
+        var r = Square("r", Color.red, Vector3.Zero);
+        using var log = new Core.LogCapture();
+
+        r.sortingLayerName = "NoSuchLayer";
+
+        Assert.Equal("Default", r.sortingLayerName);
+        Assert.Equal(0, r.sortingLayerID);
+        Assert.Single(log.AtLeast(LogLevel.Warning));
+    }
+}

@@ -1,0 +1,145 @@
+using StbImageSharp;
+using static Tumblewick.Engine.Tests.Rendering.RenderKit;
+
+namespace Tumblewick.Engine.Tests.Rendering;
+
+/// <summary>Pixel edits, raw layouts and encoded images.</summary>
+public sealed class TextureTests
+{
+    static readonly Color32 Red = new(255, 0, 0, 255), Green = new(0, 255, 0, 255), Blue = new(0, 0, 255, 255), Clear = new(0, 0, 0, 0);
+
+    [Fact]
+    public void Pixel_edits_read_back_at_once_and_show_after_apply()
+    {
+        using var host = new HeadlessHost();
+        var t = new Texture2D(4, 3, TextureFormat.RGBA32, false);
+        t.SetPixel(0, 0, Red);
+        t.SetPixels32(1, 1, 2, 2, [Green, Green, Blue, Blue]);   // rows bottom-up: row 1 green, row 2 blue
+
+        Assert.Equal(Red, t.GetPixel32(0, 0));
+        Assert.Equal(Green, t.GetPixel32(2, 1));
+        Assert.Equal(Blue, t.GetPixel32(1, 2));
+        Assert.Equal(Clear, t.DrawnPixels[0]);
+        int version = t.contentVersion;
+
+        t.Apply();
+
+        Assert.Equal(Red, t.DrawnPixels[0]);
+        Assert.Equal(Blue, t.DrawnPixels[2 * 4 + 1]);
+        Assert.NotEqual(version, t.contentVersion);
+        var block = t.GetPixels(1, 1, 2, 2);
+        Assert.Equal([(Color)Green, Green, Blue, Blue], block);
+    }
+
+    [Theory]
+    [InlineData(TextureWrapMode.Clamp, -1, 5, 0, 2)]
+    [InlineData(TextureWrapMode.Repeat, -1, 5, 3, 2)]
+    [InlineData(TextureWrapMode.Mirror, -1, 5, 0, 0)]
+    public void Reads_outside_follow_the_wrap_mode(TextureWrapMode wrap, int x, int y, int expectX, int expectY)
+    {
+        using var host = new HeadlessHost();
+        var t = new Texture2D(4, 3, TextureFormat.RGBA32, false) { wrapMode = wrap };
+        for (int i = 0; i < 4; i++) for (int j = 0; j < 3; j++) t.SetPixel(i, j, new Color32((byte)(i * 10), (byte)(j * 10), 0, 255));
+
+        Assert.Equal(t.GetPixel32(expectX, expectY), t.GetPixel32(x, y));
+    }
+
+    [Fact]
+    public void Bad_writes_are_refused_whole_and_logged()
+    {
+        using var host = new HeadlessHost();
+        var t = RenderKitSolid();
+        using var log = new Core.LogCapture();
+
+        t.SetPixel(4, 0, Red);
+        t.SetPixels32(3, 0, 2, 1, [Red, Red]);      // reaches outside
+        t.SetPixels32(0, 0, 2, 2, [Red]);           // too few colours
+        t.LoadRawTextureData(new byte[3]);
+
+        Assert.All(t.GetPixels32(), p => Assert.Equal(Green, p));
+        Assert.Equal(4, log.AtLeast(LogLevel.Error).Count());
+    }
+
+    static Texture2D RenderKitSolid()
+    {
+        var t = new Texture2D(4, 4, TextureFormat.RGBA32, false);
+        t.Fill(Green);
+        return t;
+    }
+
+    [Fact]
+    public void Png_round_trip_keeps_every_pixel_and_stores_the_top_row_first()
+    {
+        using var host = new HeadlessHost();
+        var t = new Texture2D(3, 2, TextureFormat.RGBA32, false);
+        t.SetPixels32([Red, Green, Blue, new(10, 20, 30, 40), new(0, 0, 0, 0), new(255, 255, 255, 128)]);
+
+        var png = t.EncodeToPNG();
+        var decoded = ImageResult.FromMemory(png, ColorComponents.RedGreenBlueAlpha);
+        // The file's first row is the texture's top row (row 1).
+        Assert.Equal(new byte[] { 10, 20, 30, 40 }, decoded.Data[..4]);
+
+        var back = new Texture2D(1, 1);
+        Assert.True(back.LoadImage(png));
+        Assert.Equal((3, 2), (back.width, back.height));
+        Assert.Equal(t.GetPixels32(), back.GetPixels32());
+        Assert.Equal(back.GetPixels32(), back.DrawnPixels);   // loading shows at once
+    }
+
+    [Fact]
+    public void Jpeg_decodes_and_resizes_the_texture()
+    {
+        using var host = new HeadlessHost();
+        var t = Solid(16, 8, new Color(0.2f, 0.6f, 1f));
+        var jpg = t.EncodeToJPG(95);
+        var back = new Texture2D(2, 2, TextureFormat.RGBA32, false, true);
+
+        Assert.True(back.LoadImage(jpg));
+
+        Assert.Equal((16, 8), (back.width, back.height));
+        var p = back.GetPixel32(7, 3);
+        Assert.InRange(p.r, 45, 58);
+        Assert.InRange(p.g, 147, 159);
+        Assert.InRange(p.b, 248, 255);
+    }
+
+    [Fact]
+    public void Undecodable_bytes_keep_the_texture_and_answer_false()
+    {
+        using var host = new HeadlessHost();
+        var t = Solid(5, 7, Color.green);
+        using var log = new Core.LogCapture();
+
+        Assert.False(t.LoadImage([1, 2, 3, 4, 5]));
+        Assert.False(t.LoadImage([]));
+
+        Assert.Equal((5, 7), (t.width, t.height));
+        Assert.Equal(Green, t.GetPixel32(2, 2));
+        Assert.Equal(2, log.AtLeast(LogLevel.Warning).Count());
+    }
+
+    [Fact]
+    public void Raw_data_follows_the_format_byte_order()
+    {
+        using var host = new HeadlessHost();
+        var argb = new Texture2D(1, 1, TextureFormat.ARGB32, false);
+        argb.SetPixel(0, 0, new Color32(1, 2, 3, 4));
+        Assert.Equal(new byte[] { 4, 1, 2, 3 }, argb.GetRawTextureData());
+
+        var rgba = new Texture2D(1, 1, TextureFormat.RGBA32, false);
+        rgba.LoadRawTextureData([9, 8, 7, 6]);
+        Assert.Equal(new Color32(9, 8, 7, 6), rgba.GetPixel32(0, 0));
+    }
+
+    [Fact]
+    public void Sizes_outside_the_limit_are_clamped_with_an_error()
+    {
+        using var host = new HeadlessHost();
+        using var log = new Core.LogCapture();
+
+        var t = new Texture2D(0, 20000);
+
+        Assert.Equal((1, Texture.MaxSize), (t.width, t.height));
+        Assert.Equal(2, log.AtLeast(LogLevel.Error).Count());
+    }
+}
