@@ -8,13 +8,16 @@ namespace Tumblewick.Engine;
 /// A 2D joint that holds at an anchor point on each side: <see cref="anchor"/> in the joint's own object space
 /// (scale included), and <see cref="connectedAnchor"/> in the connected body's object space, or in world space
 /// when there is no connected body. With <see cref="automaticConnectedAnchor"/> the connected anchor is placed
-/// where the anchor is when the joint starts holding.
+/// where the anchor is when the joint starts holding (the default for hinges; distance and spring joints start
+/// with it off, since they hold their anchors apart).
 /// </summary>
 public abstract class AnchoredJoint2D : Joint2D
 {
     [Stored] Vector2 anchorValue;
     [Stored] Vector2 connectedAnchorValue;
-    [Stored] bool automaticConnectedAnchorValue = true;
+    [Stored] bool automaticConnectedAnchorValue;
+
+    private protected AnchoredJoint2D(bool automaticConnectedAnchor) => automaticConnectedAnchorValue = automaticConnectedAnchor;
 
     public Vector2 anchor
     {
@@ -40,7 +43,7 @@ public abstract class AnchoredJoint2D : Joint2D
         }
     }
 
-    /// <summary>Places the connected anchor on the anchor whenever the joint starts holding (on by default).</summary>
+    /// <summary>Places the connected anchor on the anchor whenever the joint starts holding.</summary>
     public bool automaticConnectedAnchor
     {
         get => automaticConnectedAnchorValue;

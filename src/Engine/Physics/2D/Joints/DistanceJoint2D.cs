@@ -7,6 +7,8 @@ namespace Tumblewick.Engine;
 /// <summary>Keeps the two anchors at <see cref="distance"/> from each other, rigidly.</summary>
 public sealed class DistanceJoint2D : AnchoredJoint2D
 {
+    public DistanceJoint2D() : base(automaticConnectedAnchor: false) { }
+
     [Stored] float distanceValue = 1f;
     [Stored] bool automaticDistanceValue = true;
 

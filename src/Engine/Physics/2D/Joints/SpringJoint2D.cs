@@ -6,6 +6,8 @@ namespace Tumblewick.Engine;
 /// <summary>Pulls the two anchors towards <see cref="distance"/> from each other like a spring.</summary>
 public sealed class SpringJoint2D : AnchoredJoint2D
 {
+    public SpringJoint2D() : base(automaticConnectedAnchor: false) { }
+
     [Stored] float distanceValue = 1f;
     [Stored] bool automaticDistanceValue = true;
     [Stored] float frequencyValue = 1f;

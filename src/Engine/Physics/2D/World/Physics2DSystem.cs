@@ -4,6 +4,7 @@ using nkast.Aether.Physics2D.Collision.Shapes;
 using AVec = nkast.Aether.Physics2D.Common.Vector2;
 using AWorld = nkast.Aether.Physics2D.Dynamics.World;
 using Body = nkast.Aether.Physics2D.Dynamics.Body;
+using DistanceJoint = nkast.Aether.Physics2D.Dynamics.Joints.DistanceJoint;
 using BodyType = nkast.Aether.Physics2D.Dynamics.BodyType;
 using Fixture = nkast.Aether.Physics2D.Dynamics.Fixture;
 using QueryReportFixtureDelegate = nkast.Aether.Physics2D.Dynamics.QueryReportFixtureDelegate;
@@ -65,6 +66,7 @@ public sealed class Physics2DSystem : EngineSystem
     readonly List<Collider2D> placementScratch = new();
     readonly List<Collider2D> detachScratch = new();
     readonly List<Shape> shapeScratch = new();
+    readonly List<DistanceJoint> rigidDistances = new();
     bool candidatesDirty = true;
     bool syncing;
 
@@ -226,6 +228,7 @@ public sealed class Physics2DSystem : EngineSystem
 
     void PrepareStep(float dt)
     {
+        SeparateCoincidentAnchors();
         var g = gravityValue.ToAether();
         for (int i = 0; i < bodies.Count; i++)
         {
@@ -264,6 +267,26 @@ public sealed class Physics2DSystem : EngineSystem
         body.Awake = true;
     }
 
+    /// <summary>
+    /// The solver's rigid distance joint computes its direction from the anchors' offset and turns every body it
+    /// touches into NaN when the two anchors sit exactly on one point (two nodes laid out at the same place).
+    /// Such a pair is parted by a hair along x first, which also gives the joint a direction to push in.
+    /// </summary>
+    void SeparateCoincidentAnchors()
+    {
+        for (int i = 0; i < rigidDistances.Count; i++)
+        {
+            var j = rigidDistances[i];
+            var d = j.WorldAnchorB - j.WorldAnchorA;
+            if (d.X * d.X + d.Y * d.Y > 1e-12f) continue;
+            var body = j.BodyB.BodyType == BodyType.Dynamic ? j.BodyB : j.BodyA;
+            if (body.BodyType == BodyType.Static) continue;
+            float sign = ReferenceEquals(body, j.BodyB) ? 1f : -1f;
+            body.SetTransform(body.Position + new AVec(sign * 1e-4f, 0f), body.Rotation);
+            body.Awake = true;
+        }
+    }
+
     void WriteBack()
     {
         for (int i = 0; i < bodies.Count; i++)
@@ -279,6 +302,15 @@ public sealed class Physics2DSystem : EngineSystem
             }
             var p = body.Position;
             float angle = body.Rotation;
+            if (!float.IsFinite(p.X) || !float.IsFinite(p.Y) || !float.IsFinite(angle))
+            {
+                // Never let a solver failure reach the transforms: the body stays where it was, at rest.
+                EngineLog.Warning($"RigidBody2D on '{b.name}': the solver lost the body's pose; it is put back where it was and stopped.");
+                body.SetTransform(b.writtenPosition, b.writtenAngle);
+                body.LinearVelocity = AVec.Zero;
+                body.AngularVelocity = 0f;
+                continue;
+            }
             bool moved = p.X != b.writtenPosition.X || p.Y != b.writtenPosition.Y;
             bool turned = angle != b.writtenAngle;
             if (!moved && !turned) continue;
@@ -359,7 +391,11 @@ public sealed class Physics2DSystem : EngineSystem
         for (int i = 0; i < joints.Count; i++)
         {
             var j = joints[i];
-            if (j.solverJoint != null && j.solverJoint.World == null) j.solverJoint = null;
+            if (j.solverJoint != null && j.solverJoint.World == null)
+            {
+                if (j.solverJoint is DistanceJoint dj) rigidDistances.Remove(dj);
+                j.solverJoint = null;
+            }
         }
         b.body = null;
         RemoveAt(bodies, b.listIndex, static x => ref x.listIndex);
@@ -637,6 +673,7 @@ public sealed class Physics2DSystem : EngineSystem
         var made = j.Build(owner, owner.body, connected, other);
         solver.Add(made);
         j.solverJoint = made;
+        if (made is DistanceJoint { Frequency: 0f } rigid) rigidDistances.Add(rigid);
         owner.WakeUp();
         connected?.WakeUp();
     }
@@ -646,6 +683,7 @@ public sealed class Physics2DSystem : EngineSystem
         var sj = j.solverJoint;
         if (sj == null) return;
         j.solverJoint = null;
+        if (sj is DistanceJoint dj) rigidDistances.Remove(dj);
         if (sj.World != null) solver.Remove(sj);
         if (sj.BodyA.BodyType != BodyType.Static) sj.BodyA.Awake = true;
         if (sj.BodyB.BodyType != BodyType.Static) sj.BodyB.Awake = true;
