@@ -45,6 +45,17 @@ public static class AddressedAssets
         if (!string.IsNullOrEmpty(sceneName)) e.sceneName = sceneName;
     }
 
+    /// <summary>Puts every asset of a loaded bundle at an address of its own name, labelled with the bundle's name and <paramref name="labels"/>.</summary>
+    public static void RegisterBundle(BundleArchive bundle, params string[] labels)
+    {
+        ArgumentNullException.ThrowIfNull(bundle);
+        foreach (var assetName in bundle.GetAllAssetNames())
+        {
+            var n = assetName;
+            Register(n, () => bundle.LoadAsset(n), [bundle.name, .. labels]);
+        }
+    }
+
     /// <summary>Removes an address from the catalogue (handles already given keep what they hold).</summary>
     public static bool Unregister(string address) => address != null && C.Remove(address);
 
