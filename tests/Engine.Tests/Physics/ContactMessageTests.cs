@@ -201,4 +201,24 @@ public sealed class ContactMessageTests
         Assert.Equal(1, ears.ends);
         Assert.Equal(3, ears.stays);
     }
+
+    [Fact]
+    public void Stepping_a_scene_with_touching_bodies_triggers_and_joints_allocates_nothing()
+    {
+        using var host = Host();
+        Ground(topY: 0f);
+        for (int i = 0; i < 4; i++) Crate(new Vector2(i * 1.5f - 2f, 0.5f), name: $"crate{i}");
+        var zone = Zone(new Vector2(0f, 0.5f), 6f);
+        zone.AddComponent<Listener>();
+        var swing = Ball(new Vector2(3f, 4f), radius: 0.2f, name: "swing");
+        swing.AddComponent<HingeJoint2D>().connectedAnchor = new Vector2(2f, 4f);
+        swing.AddComponent<Listener>();
+        host.StepFrames(100);
+        // Keep the listener lists from growing during the measurement.
+        foreach (var l in EngineObject.FindAll<Listener>()) { l.heard.Clear(); l.heard.Capacity = 10000; }
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        host.StepFrames(50);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
 }
