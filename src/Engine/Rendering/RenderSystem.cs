@@ -11,9 +11,6 @@ namespace Tumblewick.Engine;
 /// </summary>
 public sealed class RenderSystem : EngineSystem
 {
-    public const int DefaultScreenWidth = 1280;
-    public const int DefaultScreenHeight = 720;
-
     internal readonly List<Camera> cameras = new();
     readonly List<Renderer> renderers = new();
     readonly List<IDrawSource> sources = new();
@@ -45,16 +42,12 @@ public sealed class RenderSystem : EngineSystem
         get { Seal(mainFrame); return mainFrame; }
     }
 
-    /// <summary>The size of the screen (window) in pixels; the host sets it, headless worlds keep 1280 × 720.</summary>
-    public int screenWidth { get; private set; } = DefaultScreenWidth;
-    public int screenHeight { get; private set; } = DefaultScreenHeight;
+    /// <summary>The size of the screen in pixels (see <see cref="Screen"/>; the host sets it from its window).</summary>
+    public int screenWidth => Screens.width;
+    public int screenHeight => Screens.height;
 
-    public void SetScreenSize(int width, int height)
-    {
-        if (width < 1 || height < 1) { EngineLog.Warning($"Screen size {width} × {height} ignored."); return; }
-        screenWidth = width;
-        screenHeight = height;
-    }
+    ScreenSettings Screens => screens ??= world.GetSystem<ScreenSettings>();
+    ScreenSettings? screens;
 
     /// <summary>The material of renderers that have none: "Sprites/Default", white.</summary>
     public Material defaultMaterial => EngineObject.IsAlive(spriteMaterial) ? spriteMaterial : spriteMaterial = new Material(Shader.spriteDefault) { name = "Sprites-Default" };

@@ -108,7 +108,7 @@ public sealed class CameraTests
         Near(new Vector3(960, 180, 10), cam.WorldToScreenPoint(Vector3.Zero));
         Near(new Vector3(0.5f, 0.5f, 1), cam.ScreenToViewportPoint(new Vector3(960, 180, 1)));
 
-        Rs.SetScreenSize(800, 600);
+        Screen.SetSize(800, 600);
         Assert.Equal(new Rect(400, 0, 400, 300), cam.pixelRect);
     }
 

@@ -71,6 +71,14 @@ internal static class ImageCodec
         return ms.ToArray();
     }
 
+    /// <summary>A PNG of RGBA bytes already stored top row first (a screen read back by a window back-end).</summary>
+    public static byte[] EncodePngTopDown(byte[] rgba, int width, int height)
+    {
+        using var ms = new MemoryStream();
+        new ImageWriter().WritePng(rgba, width, height, StbImageWriteSharp.ColorComponents.RedGreenBlueAlpha, ms);
+        return ms.ToArray();
+    }
+
     public static byte[] EncodeJpg(Color32[] pixels, int width, int height, int quality)
     {
         quality = Math.Clamp(quality, 1, 100);

@@ -1,0 +1,118 @@
+using Raylib_cs;
+using Tumblewick.Engine;
+
+namespace Tumblewick.Desktop;
+
+/// <summary>
+/// The game's window and its frame loop: a resizable window that Escape does not close, stepped by the
+/// window's clock at <see cref="Application.targetFrameRate"/> (60 when unset). Each frame: window state to
+/// the engine (size, focus as focus, minimised as paused), plug-ins before the step (input), the frame
+/// step, the frame's draw list drawn, plug-ins after (sound), then the frame is shown.
+/// </summary>
+internal sealed class DesktopHost : IDisposable
+{
+    const int DefaultFrameRate = 60;
+
+    readonly HostOptions options;
+    readonly List<IHostPlugin> plugins = new();
+    RaylibDrawer? drawer;
+    World? world;
+    bool windowOpen;
+    int frameRate;
+
+    public DesktopHost(HostOptions options) => this.options = options;
+
+    /// <summary>Opens the window, lets <paramref name="startGame"/> build the first scene, and runs until the
+    /// window closes, the game quits or the frame count is reached. Answers the process exit code.</summary>
+    public int Run(Action startGame)
+    {
+        world = new World();
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        Raylib.InitWindow(options.Width, options.Height, Application.productName);
+        if (!Raylib.IsWindowReady())
+        {
+            EngineLog.Error("The window could not be opened (is there a display? Under no display, run through xvfb-run).");
+            return 1;
+        }
+        windowOpen = true;
+        // Escape belongs to the game (back buttons, closing panels), never to the window.
+        Raylib.SetExitKey(KeyboardKey.Null);
+        ApplyFrameRate();
+        drawer = new RaylibDrawer();
+        SyncWindow();
+
+        try { startGame(); }
+        catch (Exception e)
+        {
+            EngineLog.Exception(e);
+            return 1;
+        }
+
+        int frames = 0;
+        bool shotTaken = false;
+        var rs = world.GetSystem<RenderSystem>();
+        while (true)
+        {
+            if (Raylib.WindowShouldClose()) { world.Quit(); break; }
+            if (world.hasQuit) break;
+            SyncWindow();
+            foreach (var p in plugins) p.BeforeStep();
+            world.Step(frames == 0 ? 1f / frameRate : Raylib.GetFrameTime());
+
+            Raylib.BeginDrawing();
+            drawer.Draw(rs.frame);
+            frames++;
+            bool last = options.Frames is int limit && frames >= limit;
+            if (last && options.ScreenshotPath != null) shotTaken = ScreenCapture.WritePng(options.ScreenshotPath);
+            Raylib.EndDrawing();
+            foreach (var p in plugins) p.AfterStep();
+            ApplyFrameRate();
+            if (last) { world.Quit(); break; }
+        }
+
+        if (options.ScreenshotPath != null && !shotTaken)
+        {
+            // The window closed between frames: draw the last frame once more to capture it.
+            Raylib.BeginDrawing();
+            drawer.Draw(rs.frame);
+            shotTaken = ScreenCapture.WritePng(options.ScreenshotPath);
+            Raylib.EndDrawing();
+        }
+        return options.ScreenshotPath != null && !shotTaken ? 1 : 0;
+    }
+
+    /// <summary>Adds a device driven around each frame step (input before, sound after).</summary>
+    public void AddPlugin(IHostPlugin plugin) => plugins.Add(plugin);
+
+    void SyncWindow()
+    {
+        int w = Raylib.GetRenderWidth(), h = Raylib.GetRenderHeight();
+        if (w > 0 && h > 0 && (w != Screen.width || h != Screen.height)) Screen.SetSize(w, h);
+        world!.SetPaused(Raylib.IsWindowMinimized());
+        world.SetFocus(Raylib.IsWindowFocused());
+    }
+
+    void ApplyFrameRate()
+    {
+        int wanted = Application.targetFrameRate > 0 ? Application.targetFrameRate : DefaultFrameRate;
+        if (wanted == frameRate) return;
+        frameRate = wanted;
+        Raylib.SetTargetFPS(wanted);
+    }
+
+    public void Dispose()
+    {
+        for (int i = plugins.Count - 1; i >= 0; i--)
+        {
+            try { plugins[i].Dispose(); } catch (Exception e) { EngineLog.Exception(e); }
+        }
+        plugins.Clear();
+        drawer?.Dispose();
+        drawer = null;
+        world?.Dispose();
+        world = null;
+        if (windowOpen) Raylib.CloseWindow();
+        windowOpen = false;
+    }
+}

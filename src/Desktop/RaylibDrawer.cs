@@ -1,0 +1,178 @@
+using System.Numerics;
+using Raylib_cs;
+using Tumblewick.Engine;
+
+namespace Tumblewick.Desktop;
+
+/// <summary>
+/// Draws the engine's frame in the window: each screen camera clears and draws its sorted commands inside
+/// its pixel rectangle, then the screen-space commands go on top. Vertices are projected on the CPU with the
+/// camera's matrix and handed to the GL batch in window pixels (y flipped once, here: engine pixels count
+/// from the bottom, the window's from the top).
+/// </summary>
+internal sealed class RaylibDrawer : IDrawBackend, IDisposable
+{
+    const int GlOne = 1, GlZero = 0, GlFuncAdd = 0x8006, GlMax = 0x8008;
+
+    readonly RaylibTextures textures = new();
+    readonly RaylibFonts fonts = new();
+    readonly HashSet<string> reported = new();
+    int height;
+    DrawBlend currentBlend;
+
+    public void Draw(DrawFrame frame)
+    {
+        height = Raylib.GetRenderHeight();
+        textures.Sweep();
+        fonts.Prepare(frame);
+        Rlgl.DisableBackfaceCulling();
+        Raylib.ClearBackground(Raylib_cs.Color.Black);
+        currentBlend = DrawBlend.Alpha;
+        Raylib.BeginBlendMode(BlendMode.Alpha);
+
+        var passes = frame.passes;
+        for (int i = 0; i < passes.Length; i++)
+        {
+            ref readonly var pass = ref passes[i];
+            if (pass.target != null) continue;
+            DrawPass(frame, in pass);
+        }
+        var order = frame.order;
+        var cmds = frame.commands;
+        for (int i = 0; i < frame.screenCount; i++)
+            DrawCommand(frame, in cmds[order[frame.screenFirst + i]], default, false);
+
+        Rlgl.DrawRenderBatchActive();
+        Raylib.EndBlendMode();
+        Rlgl.SetTexture(0);
+    }
+
+    void DrawPass(DrawFrame frame, in CameraPass pass)
+    {
+        var r = pass.pixelRect;
+        int x = (int)MathF.Round(r.x), w = (int)MathF.Round(r.width), h = (int)MathF.Round(r.height);
+        int top = height - (int)MathF.Round(r.y) - h;
+        if (w <= 0 || h <= 0) return;
+        Raylib.BeginScissorMode(x, top, w, h);
+        if (pass.clearFlags is CameraClearFlags.SolidColor or CameraClearFlags.Skybox)
+        {
+            SetBlend(DrawBlend.Opaque);
+            Raylib.DrawRectangle(x, top, w, h, ToRl(pass.backgroundColor));
+            SetBlend(DrawBlend.Alpha);
+        }
+        var order = frame.order;
+        var cmds = frame.commands;
+        for (int i = 0; i < pass.count; i++)
+            DrawCommand(frame, in cmds[order[pass.first + i]], in pass, true);
+        Rlgl.DrawRenderBatchActive();
+        Raylib.EndScissorMode();
+    }
+
+    void DrawCommand(DrawFrame frame, in DrawCommand c, in CameraPass pass, bool world)
+    {
+        if (c.alphaMask != null) Missing("alpha-mask shader: masked pictures draw unmasked in the window");
+        if (c.maskInteraction == SpriteMaskInteraction.VisibleOutsideMask) Missing("drawing outside sprite masks: such renderers draw unclipped");
+        if (c.blend != currentBlend) SetBlend(c.blend);
+        var verts = frame.vertices;
+        if (c.kind == DrawKind.Text)
+        {
+            DrawText(frame, in c, in pass, world);
+            return;
+        }
+        Rlgl.SetTexture(textures.IdOf(c.texture));
+        if (c.kind == DrawKind.Triangles)
+        {
+            var idx = frame.indices;
+            Rlgl.Begin(DrawMode.Triangles);
+            for (int i = 0; i + 2 < c.indexCount; i += 3)
+            {
+                Rlgl.CheckRenderBatchLimit(3);
+                for (int k = 0; k < 3; k++) Vertex(verts[c.vertexStart + idx[c.indexStart + i + k]], in pass, world);
+            }
+            Rlgl.End();
+            return;
+        }
+        Rlgl.Begin(DrawMode.Quads);
+        for (int q = 0; q + 3 < c.vertexCount; q += 4)
+        {
+            Rlgl.CheckRenderBatchLimit(4);
+            for (int k = 0; k < 4; k++) Vertex(verts[c.vertexStart + q + k], in pass, world);
+        }
+        Rlgl.End();
+    }
+
+    void DrawText(DrawFrame frame, in DrawCommand c, in CameraPass pass, bool world)
+    {
+        var verts = frame.vertices;
+        var glyphs = frame.glyphs;
+        int n = c.vertexCount / 4;
+        for (int g = 0; g < n; g++)
+        {
+            if (!fonts.TryGlyph(c.font!, glyphs[c.glyphStart + g], out var font, out var rec)) continue;
+            float tw = font.Texture.Width, th = font.Texture.Height;
+            // Window font images are stored top row first: the glyph's top is at rec.Y.
+            var uvBottomLeft = new Vector2(rec.X / tw, (rec.Y + rec.Height) / th);
+            var uvTopRight = new Vector2((rec.X + rec.Width) / tw, rec.Y / th);
+            Rlgl.SetTexture(font.Texture.Id);
+            Rlgl.Begin(DrawMode.Quads);
+            Rlgl.CheckRenderBatchLimit(4);
+            int v = c.vertexStart + g * 4;
+            Vertex(verts[v], in pass, world, uvBottomLeft);
+            Vertex(verts[v + 1], in pass, world, new Vector2(uvBottomLeft.X, uvTopRight.Y));
+            Vertex(verts[v + 2], in pass, world, uvTopRight);
+            Vertex(verts[v + 3], in pass, world, new Vector2(uvTopRight.X, uvBottomLeft.Y));
+            Rlgl.End();
+        }
+    }
+
+    void Vertex(in DrawVertex v, in CameraPass pass, bool world) => Vertex(v, pass, world, v.uv);
+
+    void Vertex(in DrawVertex v, in CameraPass pass, bool world, Vector2 uv)
+    {
+        Vector3 p = world ? pass.ToPixels(v.position) : v.position;
+        Rlgl.Color4ub(v.color.r, v.color.g, v.color.b, v.color.a);
+        Rlgl.TexCoord2f(uv.X, uv.Y);
+        Rlgl.Vertex2f(p.X, height - p.Y);
+    }
+
+    void SetBlend(DrawBlend blend)
+    {
+        Rlgl.DrawRenderBatchActive();
+        currentBlend = blend;
+        switch (blend)
+        {
+            case DrawBlend.Additive:
+                Raylib.BeginBlendMode(BlendMode.Additive);
+                break;
+            case DrawBlend.Max:
+                Rlgl.SetBlendFactors(GlOne, GlOne, GlMax);
+                Raylib.BeginBlendMode(BlendMode.Custom);
+                break;
+            case DrawBlend.Opaque:
+                Rlgl.SetBlendFactors(GlOne, GlZero, GlFuncAdd);
+                Raylib.BeginBlendMode(BlendMode.Custom);
+                break;
+            default:
+                Raylib.BeginBlendMode(BlendMode.Alpha);
+                break;
+        }
+    }
+
+    /// <summary>Logs once that the window lacks a drawing feature.</summary>
+    void Missing(string feature)
+    {
+        if (reported.Add(feature)) EngineLog.Warning($"Desktop drawing lacks the {feature}.");
+    }
+
+    static Raylib_cs.Color ToRl(Tumblewick.Engine.Color c)
+    {
+        Color32 b = c;
+        return new Raylib_cs.Color(b.r, b.g, b.b, b.a);
+    }
+
+    public void Dispose()
+    {
+        fonts.Dispose();
+        textures.Dispose();
+    }
+}
