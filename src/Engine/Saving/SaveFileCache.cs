@@ -55,7 +55,7 @@ internal sealed class SaveFileCache : EngineSystem
     public void Save(string key, object? value, string file)
     {
         ArgumentNullException.ThrowIfNull(key);
-        if (!PlainName.IsPlainFileName(file)) PathOf(file);
+        if (!PlainName.IsPlainFileName(file)) PathOf(file); // refuses the name with its log line
         // Serialized before anything changes: a value that cannot be saved leaves the cached copy untouched.
         var stored = SaveFileCodec.WriteValue(value, buffer, ref writer);
         if (!files.TryGetValue(file, out var doc)) files[file] = doc = new SaveDocument();

@@ -66,8 +66,13 @@ public sealed class SimulatedMobileAds : IMobileAdsService
         var ad = current;
         if (ad == null) return;
         current = null;
-        if (ad.rewarded && watchedToEnd) Dispatch(() => ad.RaiseReward(new AdReward(rewardType, rewardAmount)));
-        Dispatch(ad.RaiseClosed);
+        var reward = ad.rewarded && watchedToEnd ? new AdReward(rewardType, rewardAmount) : (AdReward?)null;
+        // One dispatch, so the reward always comes before the close, on whatever thread.
+        Dispatch(() =>
+        {
+            if (reward is { } r) ad.RaiseReward(r);
+            ad.RaiseClosed();
+        });
     }
 
     internal void Dispatch(Action callback)
