@@ -1,0 +1,27 @@
+using System.Numerics;
+
+namespace Tumblewick.Engine;
+
+/// <summary>
+/// What a slot shows: an image (for a renderer to draw; the skeleton draws nothing itself) placed relative to
+/// the slot's bone by an offset, a turn (degrees) and a scale, with its size in world units.
+/// </summary>
+public sealed class SkeletonAttachment
+{
+    public SkeletonAttachment(string name) => this.name = name;
+
+    public string name { get; }
+    /// <summary>The image to draw, for instance a sprite; the skeleton only carries it.</summary>
+    public EngineObject? image;
+    public Vector2 position;
+    public float rotation;
+    public Vector2 scale = Vector2.One;
+    public Vector2 size = Vector2.One;
+    public Color color = Color.white;
+
+    /// <summary>The attachment's own placement relative to its bone.</summary>
+    public Matrix4x4 localMatrix
+        => Matrix4x4.CreateScale(scale.X, scale.Y, 1f)
+         * Matrix4x4.CreateRotationZ(rotation * (MathF.PI / 180f))
+         * Matrix4x4.CreateTranslation(position.X, position.Y, 0f);
+}
