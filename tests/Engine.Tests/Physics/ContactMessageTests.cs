@@ -203,6 +203,21 @@ public sealed class ContactMessageTests
     }
 
     [Fact]
+    public void A_trigger_made_solid_while_touching_ends_as_a_trigger_and_begins_as_a_contact()
+    {
+        using var host = Host();
+        Physics2D.gravity = Vector2.Zero;
+        var zone = Zone(Vector2.Zero, 2f);
+        var ears = zone.AddComponent<Listener>();
+        Ball(new Vector2(0.9f, 0f), radius: 0.5f);
+        host.StepFrames(2);
+        ears.heard.Clear();
+        zone.GetComponent<BoxCollider2D>()!.isTrigger = false;
+        host.Step();
+        Assert.Equal(new[] { "TriggerEnd", "ContactBegin", "ContactStay" }, ears.heard);
+    }
+
+    [Fact]
     public void Stepping_a_scene_with_touching_bodies_triggers_and_joints_allocates_nothing()
     {
         using var host = Host();

@@ -71,7 +71,7 @@ public sealed class RigidBody2D : Component
             body.BodyType = ToSolver(value);
             ApplySettings();
             Physics2DSystem.ApplyMass(this);
-            Physics2DSystem.For(this)?.BodyTypeChanged();
+            Physics2DSystem.Current?.BodyTypeChanged();
             WakeUp();
         }
     }
@@ -215,7 +215,7 @@ public sealed class RigidBody2D : Component
             if (!Collider2D.IsFinite(value)) { EngineLog.Warning($"RigidBody2D on '{name}': ignored position {value}."); return; }
             var t = transform;
             t.position = new Vector3(value, t.position.Z);
-            Physics2DSystem.For(this)?.TeleportNow(this);
+            Physics2DSystem.Current?.TeleportNow(this);
         }
     }
 
@@ -232,7 +232,7 @@ public sealed class RigidBody2D : Component
             if (!float.IsFinite(value)) { EngineLog.Warning($"RigidBody2D on '{name}': ignored rotation {value}."); return; }
             var t = transform;
             t.rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, value * AetherConvert.Deg2Rad);
-            Physics2DSystem.For(this)?.TeleportNow(this);
+            Physics2DSystem.Current?.TeleportNow(this);
         }
     }
 

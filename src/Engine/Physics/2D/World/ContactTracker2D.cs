@@ -7,7 +7,7 @@ namespace Tumblewick.Engine;
 /// <summary>
 /// Turns the solver's contact callbacks and the world's own overlap test into begin, stay and end messages.
 /// The callbacks only count (the solver is locked while it runs them); after the step the pairs whose state
-/// changed give begin or end, every touching pair gives stay, and all of it is sent with no solver running,
+/// changed give end or begin, every touching pair gives stay, and all of it is sent with no solver running,
 /// so a receiver may move, switch off or destroy anything.
 /// </summary>
 internal sealed class ContactTracker2D
@@ -19,7 +19,7 @@ internal sealed class ContactTracker2D
     readonly List<ContactPair2D> changed = new();
     readonly List<ContactPair2D> active = new();
     readonly List<ContactPair2D> overlapping = new();
-    readonly List<(ContactPair2D pair, byte kind)> outbox = new();
+    readonly List<(ContactPair2D pair, byte kind, bool asTrigger)> outbox = new();
     bool delivering;
 
     /// <summary>Pairs currently reported as touching.</summary>
@@ -75,7 +75,7 @@ internal sealed class ContactTracker2D
 
     // ---- after the step ----
 
-    /// <summary>Decides begins and ends, then sends begin, stay and end messages in that order.</summary>
+    /// <summary>Decides begins and ends, then sends end, begin and stay messages in that order.</summary>
     public void Deliver()
     {
         if (delivering) return;
@@ -88,42 +88,28 @@ internal sealed class ContactTracker2D
                 var pair = changed[i];
                 pair.queued = false;
                 bool touching = pair.Touching;
-                if (touching && !pair.reported)
+                if (touching && pair.reported && pair.asTrigger != (pair.a.isTrigger || pair.b.isTrigger))
                 {
-                    pair.reported = true;
-                    pair.asTrigger = pair.a.isTrigger || pair.b.isTrigger;
-                    pair.hostA = pair.a.host;
-                    pair.hostB = pair.b.host;
-                    if (!pair.asTrigger)
-                    {
-                        pair.viewA = new Contact2D(pair.a, pair.b);
-                        pair.viewB = new Contact2D(pair.b, pair.a);
-                    }
-                    pair.activeIndex = active.Count;
-                    active.Add(pair);
-                    outbox.Add((pair, Begin));
+                    // A side became or stopped being a trigger while touching: end the old kind, begin the new.
+                    Ended(pair);
                 }
-                else if (!touching && pair.reported)
-                {
-                    pair.reported = false;
-                    RemoveAt(active, pair.activeIndex, static p => ref p.activeIndex);
-                    outbox.Add((pair, End));
-                }
+                if (touching && !pair.reported) Began(pair);
+                else if (!touching && pair.reported) Ended(pair);
                 else if (!touching) Release(pair);
             }
             changed.Clear();
 
-            int begins = outbox.Count;
-            for (int i = 0; i < begins; i++)
-                if (outbox[i].kind == Begin) Send(outbox[i].pair, Begin);
-            for (int i = 0; i < active.Count; i++) Send(active[i], Stay);
-            for (int i = 0; i < begins; i++)
-                if (outbox[i].kind == End) Send(outbox[i].pair, End);
+            int count = outbox.Count;
+            for (int i = 0; i < count; i++)
+                if (outbox[i].kind == End) Send(outbox[i].pair, End, outbox[i].asTrigger);
+            for (int i = 0; i < count; i++)
+                if (outbox[i].kind == Begin) Send(outbox[i].pair, Begin, outbox[i].asTrigger);
+            for (int i = 0; i < active.Count; i++) Send(active[i], Stay, active[i].asTrigger);
 
             // Ended pairs that nothing touched again meanwhile go back to the pool.
-            for (int i = 0; i < begins; i++)
+            for (int i = 0; i < count; i++)
             {
-                var (pair, kind) = outbox[i];
+                var (pair, kind, _) = outbox[i];
                 if (kind == End && !pair.reported && !pair.queued && !pair.Touching && pair.key != 0) Release(pair);
             }
             outbox.Clear();
@@ -131,13 +117,36 @@ internal sealed class ContactTracker2D
         finally { delivering = false; }
     }
 
-    void Send(ContactPair2D pair, byte kind)
+    void Began(ContactPair2D pair)
+    {
+        pair.reported = true;
+        pair.asTrigger = pair.a.isTrigger || pair.b.isTrigger;
+        pair.hostA = pair.a.host;
+        pair.hostB = pair.b.host;
+        if (!pair.asTrigger)
+        {
+            pair.viewA = new Contact2D(pair.a, pair.b);
+            pair.viewB = new Contact2D(pair.b, pair.a);
+        }
+        pair.activeIndex = active.Count;
+        active.Add(pair);
+        outbox.Add((pair, Begin, pair.asTrigger));
+    }
+
+    void Ended(ContactPair2D pair)
+    {
+        pair.reported = false;
+        RemoveAt(active, pair.activeIndex, static p => ref p.activeIndex);
+        outbox.Add((pair, End, pair.asTrigger));
+    }
+
+    void Send(ContactPair2D pair, byte kind, bool asTrigger)
     {
         var a = pair.a;
         var b = pair.b;
         // A receiver earlier in this batch may have switched off or destroyed one side: it no longer touches.
         if (kind != End && !(IsTaking(a) && IsTaking(b))) return;
-        if (pair.asTrigger)
+        if (asTrigger)
         {
             string message = kind switch { Begin => Physics2DSystem.TriggerBeginMessage, Stay => Physics2DSystem.TriggerStayMessage, _ => Physics2DSystem.TriggerEndMessage };
             SendTo(a, pair.hostA, message, b);
@@ -145,11 +154,12 @@ internal sealed class ContactTracker2D
         }
         else
         {
+            if (pair.viewA == null || pair.viewB == null) return;
             if (kind != End) FillViews(pair);
-            else { pair.viewA!.pointCount = 0; pair.viewB!.pointCount = 0; }
+            else { pair.viewA.pointCount = 0; pair.viewB.pointCount = 0; }
             string message = kind switch { Begin => Physics2DSystem.ContactBeginMessage, Stay => Physics2DSystem.ContactStayMessage, _ => Physics2DSystem.ContactEndMessage };
-            SendTo(a, pair.hostA, message, pair.viewA!);
-            SendTo(b, pair.hostB, message, pair.viewB!);
+            SendTo(a, pair.hostA, message, pair.viewA);
+            SendTo(b, pair.hostB, message, pair.viewB);
         }
     }
 

@@ -117,9 +117,7 @@ public sealed class Physics2DSystem : EngineSystem
 
     // ---- notifications from the components ----
 
-    static Physics2DSystem? Current => World.Exists ? World.Current.GetSystem<Physics2DSystem>() : null;
-
-    internal static Physics2DSystem? For(Component _) => Current;
+    internal static Physics2DSystem? Current => World.Exists ? World.Current.GetSystem<Physics2DSystem>() : null;
 
     internal static void Notify(RigidBody2D b) => Current?.Queue(b);
     internal static void Notify(Collider2D c) => Current?.Queue(c);
