@@ -196,6 +196,31 @@ public sealed class JointTests
     }
 
     [Fact]
+    public void Copies_of_a_template_pendulum_each_hang_from_their_own_post_and_the_template_stays_out()
+    {
+        using var host = Host();
+        var template = SceneObject.NewTemplate("pendulum");
+        template.AddComponent<RigidBody2D>().bodyType = RigidBodyType2D.Static;
+        var bob = new SceneObject("bob");
+        bob.transform.SetParent(template.transform, false);
+        bob.transform.localPosition = new Vector3(1f, 0f, 0f);
+        bob.AddComponent<CircleCollider2D>().radius = 0.1f;
+        bob.AddComponent<RigidBody2D>().linearDrag = 2f;
+        bob.AddComponent<DistanceJoint2D>().connectedBody = template.GetComponent<RigidBody2D>();
+
+        var left = EngineObject.Instantiate(template, new Vector3(-5f, 0f, 0f), Quaternion.Identity);
+        var right = EngineObject.Instantiate(template, new Vector3(5f, 0f, 0f), Quaternion.Identity);
+        host.StepSeconds(6f);
+
+        var system = host.World.GetSystem<Physics2DSystem>();
+        Assert.Equal(4, system.bodyCount);
+        Assert.Equal(2, system.holdingJointCount);
+        Assert.InRange(Vector2.Distance(left.transform.GetChild(0).sceneObject.Xy(), new Vector2(-5f, -1f)), 0f, 0.03f);
+        Assert.InRange(Vector2.Distance(right.transform.GetChild(0).sceneObject.Xy(), new Vector2(5f, -1f)), 0f, 0.03f);
+        Assert.Equal(new Vector3(1f, 0f, 0f), bob.transform.position);
+    }
+
+    [Fact]
     public void A_joint_without_a_body_warns_and_holds_nothing()
     {
         using var host = Host();

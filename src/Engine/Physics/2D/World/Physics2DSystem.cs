@@ -1,14 +1,11 @@
 using System.Numerics;
-using nkast.Aether.Physics2D.Collision;
 using nkast.Aether.Physics2D.Collision.Shapes;
 using AVec = nkast.Aether.Physics2D.Common.Vector2;
 using AWorld = nkast.Aether.Physics2D.Dynamics.World;
 using Body = nkast.Aether.Physics2D.Dynamics.Body;
 using DistanceJoint = nkast.Aether.Physics2D.Dynamics.Joints.DistanceJoint;
 using BodyType = nkast.Aether.Physics2D.Dynamics.BodyType;
-using Fixture = nkast.Aether.Physics2D.Dynamics.Fixture;
 using QueryReportFixtureDelegate = nkast.Aether.Physics2D.Dynamics.QueryReportFixtureDelegate;
-using SolverTransform = nkast.Aether.Physics2D.Common.Transform;
 
 namespace Tumblewick.Engine;
 
@@ -34,7 +31,7 @@ namespace Tumblewick.Engine;
 /// touch, and touches that exist are dropped when a pair is ignored.
 /// </para>
 /// </summary>
-public sealed class Physics2DSystem : EngineSystem
+public sealed partial class Physics2DSystem : EngineSystem
 {
     public const string ContactBeginMessage = "OnContactBegin2D";
     public const string ContactStayMessage = "OnContactStay2D";
@@ -53,7 +50,7 @@ public sealed class Physics2DSystem : EngineSystem
     Vector2 gravityValue = new(0f, -9.81f);
 
     /// <summary>Whether each query first takes in what the game moved (see <see cref="Physics2D.autoSyncTransforms"/>).</summary>
-    public bool autoSyncTransforms = true;
+    public bool autoSyncTransforms { get; set; } = true;
 
     readonly List<RigidBody2D> bodies = new();
     readonly List<Collider2D> colliders = new();
@@ -62,7 +59,6 @@ public sealed class Physics2DSystem : EngineSystem
     readonly List<Collider2D> queuedColliders = new();
     readonly List<Joint2D> queuedJoints = new();
     readonly List<RigidBody2D> massQueue = new();
-    readonly List<Collider2D> overlapCandidates = new();
     readonly List<Collider2D> placementScratch = new();
     readonly List<Collider2D> detachScratch = new();
     readonly List<Shape> shapeScratch = new();
@@ -70,13 +66,8 @@ public sealed class Physics2DSystem : EngineSystem
     bool candidatesDirty = true;
     bool syncing;
 
-    // The overlap test's current subject, read by its cached callback.
-    readonly QueryReportFixtureDelegate overlapCallback;
     readonly QueryReportFixtureDelegate wakeCallback;
-    Collider2D? overlapSelf;
-    Fixture? overlapFixture;
-    SolverTransform overlapTransform;
-    int overlapStamp;
+    readonly TriggerOverlaps2D overlaps;
 
     public Physics2DSystem()
     {
@@ -86,7 +77,7 @@ public sealed class Physics2DSystem : EngineSystem
         solver.ContactManager.ContactFilter = ShouldCollide;
         ground = solver.CreateBody(AVec.Zero, 0f, BodyType.Static);
         queries = new Physics2DQueries(this);
-        overlapCallback = OverlapFound;
+        overlaps = new TriggerOverlaps2D(this);
         wakeCallback = WakeFound;
     }
 
@@ -163,7 +154,8 @@ public sealed class Physics2DSystem : EngineSystem
         PrepareStep(dt);
         solver.Step(dt);
         WriteBack();
-        FindOverlaps();
+        overlaps.Find(colliders, candidatesDirty);
+        candidatesDirty = false;
         contacts.Deliver();
     }
 
@@ -332,447 +324,6 @@ public sealed class Physics2DSystem : EngineSystem
             var attached = b.attached!;
             for (int k = 0; k < attached.Count; k++) attached[k].syncedVersion = attached[k].cachedTransform!.version;
         }
-    }
-
-    // ---- bodies ----
-
-    void UpdateBody(RigidBody2D b)
-    {
-        bool want = !b.isDestroyed && b.Owner != null && b.isActiveAndEnabled && b.simulated;
-        if (want && b.body == null) Enter(b);
-        else if (!want && b.body != null) Leave(b);
-    }
-
-    void Enter(RigidBody2D b)
-    {
-        var t = b.transform;
-        b.cachedTransform = t;
-        var p = t.position;
-        var body = solver.CreateBody(new AVec(p.X, p.Y), AetherConvert.PlanarAngle(t.rotation), RigidBody2D.ToSolver(b.bodyType));
-        body.Tag = b;
-        b.body = body;
-        b.ApplySettings();
-        if (body.BodyType != BodyType.Static)
-        {
-            body.LinearVelocity = b.savedVelocity.ToAether();
-            body.AngularVelocity = b.savedAngularVelocityRadians;
-        }
-        b.syncedVersion = t.version;
-        b.writtenPosition = body.Position;
-        b.writtenAngle = body.Rotation;
-        b.attached ??= new List<Collider2D>();
-        b.listIndex = bodies.Count;
-        bodies.Add(b);
-        candidatesDirty = true;
-        QueueMass(b);
-        // Colliders below may now belong to this body; joints on it or tied to it can hold.
-        QueueSubtree(t);
-        QueueJointsTiedTo(b);
-    }
-
-    void Leave(RigidBody2D b)
-    {
-        var body = b.body!;
-        b.SaveMotion();
-        WakeNeighbours(body);
-        detachScratch.Clear();
-        detachScratch.AddRange(b.attached!);
-        foreach (var c in detachScratch)
-        {
-            Detach(c);
-            Queue(c);
-        }
-        detachScratch.Clear();
-        // The solver drops the joints of a removed body with it.
-        solver.Remove(body);
-        QueueJointsTiedTo(b);
-        for (int i = 0; i < joints.Count; i++)
-        {
-            var j = joints[i];
-            if (j.solverJoint != null && j.solverJoint.World == null)
-            {
-                if (j.solverJoint is DistanceJoint dj) rigidDistances.Remove(dj);
-                j.solverJoint = null;
-            }
-        }
-        b.body = null;
-        RemoveAt(bodies, b.listIndex, static x => ref x.listIndex);
-        candidatesDirty = true;
-        if (b.Owner != null && !b.isDestroyed) QueueSubtree(b.transform);
-    }
-
-    void QueueSubtree(Transform t)
-    {
-        var comps = t.sceneObject.components;
-        for (int i = 0; i < comps.Count; i++)
-        {
-            switch (comps[i])
-            {
-                case Collider2D c: Queue(c); break;
-                case Joint2D j: Queue(j); break;
-            }
-        }
-        var children = t.children;
-        for (int i = 0; i < children.Count; i++) QueueSubtree(children[i]);
-    }
-
-    void QueueJointsTiedTo(RigidBody2D b)
-    {
-        for (int i = 0; i < joints.Count; i++)
-        {
-            var j = joints[i];
-            if (ReferenceEquals(j.ownerBody, b) || ReferenceEquals(j.connectedInUse, b) || ReferenceEquals(j.connectedBody, b)) Queue(j);
-        }
-    }
-
-    void Teleport(RigidBody2D b)
-    {
-        var t = b.cachedTransform!;
-        var body = b.body!;
-        var p = t.position;
-        WakeNeighbours(body);
-        body.SetTransform(new AVec(p.X, p.Y), AetherConvert.PlanarAngle(t.rotation));
-        if (body.BodyType != BodyType.Static) body.Awake = true;
-        b.syncedVersion = t.version;
-        b.writtenPosition = body.Position;
-        b.writtenAngle = body.Rotation;
-    }
-
-    /// <summary>A body placed by the game through its own position or rotation: the solver follows at once.</summary>
-    internal void TeleportNow(RigidBody2D b)
-    {
-        if (b.body != null && !syncing) Teleport(b);
-    }
-
-    /// <summary>Keeps the body's mass as set, whatever its pieces, scaling the turning inertia to match.</summary>
-    internal static void ApplyMass(RigidBody2D b)
-    {
-        var body = b.body;
-        if (body == null || body.BodyType != BodyType.Dynamic) return;
-        body.ResetMassData();
-        float m0 = body.Mass;
-        float i0 = body.Inertia;
-        var c = body.LocalCenter;
-        float c2 = c.X * c.X + c.Y * c.Y;
-        float m = b.mass;
-        float centralInertia = i0 - m0 * c2;
-        body.Mass = m;
-        if (!body.FixedRotation && m0 > 0f && centralInertia > 0f) body.Inertia = centralInertia * (m / m0) + m * c2;
-    }
-
-    // ---- colliders ----
-
-    void UpdateCollider(Collider2D c)
-    {
-        if (c.isDestroyed || c.Owner == null)
-        {
-            Detach(c);
-            ForgetIgnoredPairs(c);
-            return;
-        }
-        var host = c.isActiveAndEnabled ? RigidBody2D.NearestAtOrAbove(c.transform) : null;
-        bool want = c.isActiveAndEnabled && (host == null || host.body != null);
-        if (!want) { Detach(c); return; }
-        if (c.solverBody != null && ReferenceEquals(c.host, host) && !c.shapeDirty) return;
-        Detach(c);
-        Attach(c, host);
-    }
-
-    void Attach(Collider2D c, RigidBody2D? host)
-    {
-        var t = c.transform;
-        c.cachedTransform = t;
-        c.shapeDirty = false;
-        c.syncedLayer = c.Owner!.layer;
-        c.syncedVersion = t.version;
-        Body target;
-        if (host != null)
-        {
-            target = host.body!;
-            c.ownsSolverBody = false;
-        }
-        else
-        {
-            var p = t.position;
-            target = solver.CreateBody(new AVec(p.X, p.Y), AetherConvert.PlanarAngle(t.rotation), BodyType.Static);
-            target.Tag = c;
-            c.ownsSolverBody = true;
-        }
-        c.solverBody = target;
-        c.host = host;
-        var toBody = ToBody(t, target);
-        c.shapeKey = toBody;
-        shapeScratch.Clear();
-        c.BuildShapes(toBody, shapeScratch);
-        c.fixtures ??= new List<Fixture>();
-        foreach (var shape in shapeScratch)
-        {
-            var f = new Fixture(shape) { IsSensor = c.isTrigger, Tag = c };
-            target.Add(f);
-            c.fixtures.Add(f);
-        }
-        shapeScratch.Clear();
-        if (host != null)
-        {
-            host.attached!.Add(c);
-            QueueMass(host);
-        }
-        c.listIndex = colliders.Count;
-        colliders.Add(c);
-        candidatesDirty = true;
-        // Sleeping bodies do not notice a shape appearing beside them until something wakes them.
-        if (target.BodyType != BodyType.Static) target.Awake = true;
-        WakeOverlapping(c);
-    }
-
-    void Detach(Collider2D c)
-    {
-        var body = c.solverBody;
-        if (body == null) return;
-        WakeNeighbours(body);
-        var list = c.fixtures!;
-        for (int i = 0; i < list.Count; i++) body.Remove(list[i]);
-        list.Clear();
-        if (c.ownsSolverBody) solver.Remove(body);
-        else if (c.host != null)
-        {
-            c.host.attached?.Remove(c);
-            if (c.host.body != null)
-            {
-                QueueMass(c.host);
-                c.host.WakeUp();
-            }
-        }
-        RemoveAt(colliders, c.listIndex, static x => ref x.listIndex);
-        c.solverBody = null;
-        c.host = null;
-        c.ownsSolverBody = false;
-        candidatesDirty = true;
-    }
-
-    /// <summary>The collider's transform or layer changed: follow it, rebuilding the pieces when the shape changed.</summary>
-    void RefreshPlacement(Collider2D c)
-    {
-        if (c.solverBody == null) return;
-        var t = c.cachedTransform!;
-        if (c.Owner!.layer != c.syncedLayer)
-        {
-            // New pairs may be allowed now: the pieces are made again so that the solver looks for them.
-            c.shapeDirty = true;
-            UpdateCollider(c);
-            return;
-        }
-        if (c.ownsSolverBody)
-        {
-            var p = t.position;
-            WakeNeighbours(c.solverBody);
-            c.solverBody.SetTransform(new AVec(p.X, p.Y), AetherConvert.PlanarAngle(t.rotation));
-            WakeOverlapping(c);
-        }
-        c.syncedVersion = t.version;
-        if (AetherConvert.NearlyEqual(ToBody(t, c.solverBody), c.shapeKey)) return;
-        c.shapeDirty = true;
-        UpdateCollider(c);
-    }
-
-    static Matrix3x2 ToBody(Transform t, Body body)
-        => AetherConvert.Planar(t.localToWorldMatrix) * AetherConvert.WorldToBody(body.Position.ToNumerics(), body.Rotation);
-
-    /// <summary>Colliders of a layer pair or an ignored pair: drop touches that exist, or let new ones be found.</summary>
-    internal void RefreshFiltering(Collider2D c, bool nowApart)
-    {
-        if (c.solverBody == null) return;
-        if (nowApart)
-        {
-            // Changing a filter setting makes the solver test its existing contacts against the filter again.
-            foreach (var f in c.fixtures!)
-            {
-                short g = f.CollisionGroup;
-                f.CollisionGroup = (short)(g == 1 ? 2 : 1);
-                f.CollisionGroup = g;
-            }
-        }
-        else
-        {
-            c.shapeDirty = true;
-            Queue(c);
-        }
-    }
-
-    internal void RefreshFilteringOfLayers(int a, int b, bool nowApart)
-    {
-        for (int i = colliders.Count - 1; i >= 0; i--)
-        {
-            var c = colliders[i];
-            if (c.syncedLayer == a || c.syncedLayer == b) RefreshFiltering(c, nowApart);
-        }
-    }
-
-    internal void RefreshFilteringOfAll()
-    {
-        for (int i = colliders.Count - 1; i >= 0; i--)
-        {
-            var c = colliders[i];
-            c.shapeDirty = true;
-            Queue(c);
-        }
-    }
-
-    static void ForgetIgnoredPairs(Collider2D c)
-    {
-        if (c.ignoredPartners == null) return;
-        foreach (var other in c.ignoredPartners) other.ignoredPartners?.Remove(c);
-        c.ignoredPartners = null;
-    }
-
-    bool ShouldCollide(Fixture a, Fixture b)
-        => a.Tag is not Collider2D ca || b.Tag is not Collider2D cb || Collide(ca, cb);
-
-    internal bool Collide(Collider2D a, Collider2D b)
-        => matrix.Collide(a.syncedLayer, b.syncedLayer) && (a.ignoredPartners == null || !a.ignoredPartners.Contains(b));
-
-    // ---- joints ----
-
-    void UpdateJoint(Joint2D j)
-    {
-        RemoveSolverJoint(j);
-        if (j.isDestroyed || j.Owner == null || !j.isActiveAndEnabled)
-        {
-            if (j.listIndex >= 0) RemoveAt(joints, j.listIndex, static x => ref x.listIndex);
-            j.ownerBody = null;
-            j.connectedInUse = null;
-            return;
-        }
-        if (j.listIndex < 0)
-        {
-            j.listIndex = joints.Count;
-            joints.Add(j);
-        }
-        var owner = RigidBody2D.NearestAtOrAbove(j.transform);
-        j.ownerBody = owner;
-        j.connectedInUse = null;
-        if (owner == null)
-        {
-            EngineLog.Warning($"{j.GetType().Name} on '{j.name}' has no 2D rigid body on its object or above it, so it holds nothing.");
-            return;
-        }
-        if (owner.body == null) return;
-        var connected = j.connectedBody;
-        Body other;
-        if (connected is null) other = ground;
-        else if (connected.isDestroyed || connected.body == null) return;     // gone, or out of the simulation for now
-        else if (ReferenceEquals(connected, owner))
-        {
-            EngineLog.Warning($"{j.GetType().Name} on '{j.name}' ties its body to itself, so it holds nothing.");
-            return;
-        }
-        else other = connected.body;
-        j.connectedInUse = connected;
-        var made = j.Build(owner, owner.body, connected, other);
-        solver.Add(made);
-        j.solverJoint = made;
-        if (made is DistanceJoint { Frequency: 0f } rigid) rigidDistances.Add(rigid);
-        owner.WakeUp();
-        connected?.WakeUp();
-    }
-
-    void RemoveSolverJoint(Joint2D j)
-    {
-        var sj = j.solverJoint;
-        if (sj == null) return;
-        j.solverJoint = null;
-        if (sj is DistanceJoint dj) rigidDistances.Remove(dj);
-        if (sj.World != null) solver.Remove(sj);
-        if (sj.BodyA.BodyType != BodyType.Static) sj.BodyA.Awake = true;
-        if (sj.BodyB.BodyType != BodyType.Static) sj.BodyB.Awake = true;
-    }
-
-    // ---- waking ----
-
-    /// <summary>Wakes every body touching, overlapping or jointed to this one, before it moves, changes or leaves.</summary>
-    internal static void WakeNeighbours(Body body)
-    {
-        if (body.World == null) return;
-        for (var edge = body.ContactList; edge != null; edge = edge.Next)
-        {
-            var other = edge.Other;
-            if (other != null && other.BodyType != BodyType.Static) other.Awake = true;
-        }
-        for (var edge = body.JointList; edge != null; edge = edge.Next)
-        {
-            var other = edge.Other;
-            if (other != null && other.BodyType != BodyType.Static) other.Awake = true;
-        }
-    }
-
-    void WakeOverlapping(Collider2D c)
-    {
-        var list = c.fixtures!;
-        for (int i = 0; i < list.Count; i++)
-        {
-            list[i].GetAABB(out AABB box, 0);
-            solver.QueryAABB(wakeCallback, ref box);
-        }
-    }
-
-    static bool WakeFound(Fixture f)
-    {
-        var body = f.Body;
-        if (body.BodyType != BodyType.Static && !body.Awake) body.Awake = true;
-        return true;
-    }
-
-    // ---- triggers without a dynamic body ----
-
-    /// <summary>
-    /// The solver makes no contacts between two bodies that are not dynamic, so triggers on kinematic and static
-    /// bodies are tested here, once per step, against every other non-dynamic collider.
-    /// </summary>
-    void FindOverlaps()
-    {
-        if (candidatesDirty)
-        {
-            candidatesDirty = false;
-            overlapCandidates.Clear();
-            for (int i = 0; i < colliders.Count; i++)
-            {
-                var c = colliders[i];
-                if (c.isTrigger && c.solverBody!.BodyType != BodyType.Dynamic) overlapCandidates.Add(c);
-            }
-        }
-        overlapStamp++;
-        for (int i = 0; i < overlapCandidates.Count; i++)
-        {
-            var c = overlapCandidates[i];
-            var body = c.solverBody;
-            if (body == null) continue;
-            overlapSelf = c;
-            body.GetTransform(out overlapTransform);
-            var list = c.fixtures!;
-            for (int k = 0; k < list.Count; k++)
-            {
-                overlapFixture = list[k];
-                overlapFixture.GetAABB(out AABB box, 0);
-                solver.QueryAABB(overlapCallback, ref box);
-            }
-        }
-        overlapSelf = null;
-        overlapFixture = null;
-        contacts.ExpireOverlaps(overlapStamp);
-    }
-
-    bool OverlapFound(Fixture other)
-    {
-        var self = overlapSelf!;
-        var mine = overlapFixture!;
-        if (other.Tag is not Collider2D o || ReferenceEquals(o, self)) return true;
-        var otherBody = other.Body;
-        if (ReferenceEquals(otherBody, mine.Body) || otherBody.BodyType == BodyType.Dynamic) return true;
-        if (self.host is null && o.host is null) return true;     // scenery against scenery never reports
-        if (!Collide(self, o)) return true;
-        otherBody.GetTransform(out SolverTransform xf);
-        if (Collision.TestOverlap(mine.Shape, 0, other.Shape, 0, ref overlapTransform, ref xf)) contacts.MarkOverlap(self, o, overlapStamp);
-        return true;
     }
 
     // ---- lists ----
