@@ -71,8 +71,42 @@ internal sealed class RaylibDrawer : IDrawBackend, IDisposable
     void DrawCommand(DrawFrame frame, in DrawCommand c, in CameraPass pass, bool world)
     {
         if (c.alphaMask != null) Missing("alpha-mask shader: masked pictures draw unmasked in the window");
-        if (c.maskInteraction == SpriteMaskInteraction.VisibleOutsideMask) Missing("drawing outside sprite masks: such renderers draw unclipped");
         if (c.blend != currentBlend) SetBlend(c.blend);
+        Rect? clip = null;
+        if (!world && c.clipRect.width > 0 && c.clipRect.height > 0) clip = c.clipRect;
+        if (world && c.maskInteraction != SpriteMaskInteraction.None && c.maskRect.width > 0)
+        {
+            if (c.maskInteraction == SpriteMaskInteraction.VisibleOutsideMask) Missing("drawing outside sprite masks: such renderers draw unclipped");
+            else
+            {
+                var a = pass.ToPixels(new Vector3(c.maskRect.xMin, c.maskRect.yMin, c.sortPoint.Z));
+                var b = pass.ToPixels(new Vector3(c.maskRect.xMax, c.maskRect.yMax, c.sortPoint.Z));
+                var r = Rect.MinMaxRect(MathF.Max(MathF.Min(a.X, b.X), pass.pixelRect.xMin), MathF.Max(MathF.Min(a.Y, b.Y), pass.pixelRect.yMin),
+                    MathF.Min(MathF.Max(a.X, b.X), pass.pixelRect.xMax), MathF.Min(MathF.Max(a.Y, b.Y), pass.pixelRect.yMax));
+                if (r.width <= 0 || r.height <= 0) return;
+                clip = r;
+            }
+        }
+        if (clip is Rect scissor)
+        {
+            Rlgl.DrawRenderBatchActive();
+            Raylib.BeginScissorMode((int)scissor.x, height - (int)(scissor.y + scissor.height), (int)scissor.width, (int)scissor.height);
+            DrawGeometry(frame, in c, in pass, world);
+            Rlgl.DrawRenderBatchActive();
+            if (world) Scissor(pass.pixelRect); else Raylib.EndScissorMode();
+            return;
+        }
+        DrawGeometry(frame, in c, in pass, world);
+    }
+
+    void Scissor(Rect r)
+    {
+        int h = (int)MathF.Round(r.height);
+        Raylib.BeginScissorMode((int)MathF.Round(r.x), height - (int)MathF.Round(r.y) - h, (int)MathF.Round(r.width), h);
+    }
+
+    void DrawGeometry(DrawFrame frame, in DrawCommand c, in CameraPass pass, bool world)
+    {
         var verts = frame.vertices;
         if (c.kind == DrawKind.Text)
         {

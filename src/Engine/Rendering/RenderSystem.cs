@@ -15,6 +15,7 @@ public sealed class RenderSystem : EngineSystem
     readonly List<Renderer> renderers = new();
     readonly List<IDrawSource> sources = new();
     internal readonly List<Light2D> lights = new();
+    internal readonly List<SpriteMask> masks = new();
     internal readonly SortingLayers sortingLayers = new();
     internal readonly TemporaryTargets temporaryTargets = new();
     internal int sortingGroupEpoch;
@@ -24,6 +25,8 @@ public sealed class RenderSystem : EngineSystem
     internal Color overlayColor = Color.white;
     internal bool acceptsOverlay;
 
+    readonly List<QueuedMesh> queuedMeshes = new();
+    long queuedSequence;
     readonly DrawFrame mainFrame = new();
     readonly DrawFrame captureFrame = new();
     DrawSortEntry[] entries = new DrawSortEntry[256];
@@ -107,6 +110,35 @@ public sealed class RenderSystem : EngineSystem
 
     public void RemoveDrawSource(IDrawSource source) => sources.Remove(source);
 
+    readonly List<ParticleSystem> particleSystems = new();
+
+    internal void AddParticles(ParticleSystem p)
+    {
+        if (p.stepIndex >= 0) return;
+        p.stepIndex = particleSystems.Count;
+        particleSystems.Add(p);
+    }
+
+    internal void RemoveParticles(ParticleSystem p)
+    {
+        int i = p.stepIndex;
+        if (i < 0) return;
+        int last = particleSystems.Count - 1;
+        if (i != last) { particleSystems[i] = particleSystems[last]; particleSystems[i].stepIndex = i; }
+        particleSystems.RemoveAt(last);
+        p.stepIndex = -1;
+    }
+
+    /// <summary>Particles move after the late step, so what is drawn is where they are this frame.</summary>
+    protected internal override void OnAfterLateFrame()
+    {
+        for (int i = 0; i < particleSystems.Count; i++)
+        {
+            try { particleSystems[i].Step(); }
+            catch (Exception e) { EngineLog.Exception(e); }
+        }
+    }
+
     internal void AddLight(Light2D l) { if (!lights.Contains(l)) lights.Add(l); }
     internal void RemoveLight(Light2D l) => lights.Remove(l);
 
@@ -156,6 +188,8 @@ public sealed class RenderSystem : EngineSystem
             try { sources[i].EmitDraw(into); }
             catch (Exception e) { EngineLog.Exception(e); }
         }
+        EmitQueuedMeshes(into);
+        if (ReferenceEquals(into, mainFrame)) queuedMeshes.Clear();
 
         if (only != null)
         {
@@ -304,7 +338,49 @@ public sealed class RenderSystem : EngineSystem
         return (screenImage.pixels, screenImage.width, screenImage.height);
     }
 
+    // ---- meshes drawn for one frame ----
+
+    readonly record struct QueuedMesh(Mesh mesh, Matrix4x4 matrix, Material? material, int layer, Camera? camera, MaterialPropertyBlock? block, long sequence);
+
+    internal void QueueMesh(Mesh mesh, Matrix4x4 matrix, Material? material, int layer, Camera? camera, MaterialPropertyBlock? block)
+        => queuedMeshes.Add(new QueuedMesh(mesh, matrix, material, layer, camera, block, long.MaxValue / 2 + queuedSequence++));
+
+    void EmitQueuedMeshes(DrawFrame into)
+    {
+        foreach (var q in queuedMeshes)
+        {
+            if (q.mesh.isDestroyed || q.mesh.Indices.Length == 0) continue;
+            var look = MaterialLook.Of(q.material ?? defaultMaterial, q.block);
+            ref var c = ref into.AddCommand();
+            c.kind = DrawKind.Triangles;
+            c.layer = q.layer & 31;
+            c.camera = q.camera;
+            c.sortPoint = q.matrix.Translation;
+            c.sequence = q.sequence;
+            c.blend = look.blend;
+            c.texture = look.mainTexture;
+            c.alphaMask = look.alphaMask;
+            c.source = q.mesh;
+            MeshDrawing.Emit(into, ref c, q.mesh, q.matrix, look.tint, look.mainScaleOffset);
+        }
+    }
+
     // ---- 2D lights ----
+
+    /// <summary>The world box sprite masks cover (the union of the enabled masks); empty when there is none.</summary>
+    internal Rect MaskRect()
+    {
+        Rect r = default;
+        bool any = false;
+        foreach (var m in masks)
+        {
+            var w = m.worldRect;
+            if (w.width <= 0 || w.height <= 0) continue;
+            r = any ? Rect.MinMaxRect(MathF.Min(r.xMin, w.xMin), MathF.Min(r.yMin, w.yMin), MathF.Max(r.xMax, w.xMax), MathF.Max(r.yMax, w.yMax)) : w;
+            any = true;
+        }
+        return r;
+    }
 
     /// <summary>The light colour at a point for renderers of a sorting layer: the sum of the lights that reach it.</summary>
     internal Color LightTint(Vector3 at, int sortingLayerId)

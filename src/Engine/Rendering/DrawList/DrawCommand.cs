@@ -45,8 +45,10 @@ public struct DrawCommand
     public long canvasKey;
     public float overlayDepth;
 
-    /// <summary>The screen-space rectangle masks clip to (sprite masks and UI masks), in pixels; empty for none.</summary>
+    /// <summary>Screen-space commands: the pixel rectangle they are clipped to (UI masks); empty for none.</summary>
     public Rect clipRect;
+    /// <summary>World commands with a mask interaction: the box (world xy) of the sprite masks; empty for none.</summary>
+    public Rect maskRect;
 
     /// <summary>The renderer or other object that emitted the command.</summary>
     public EngineObject? source;

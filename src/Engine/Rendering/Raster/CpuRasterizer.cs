@@ -93,17 +93,21 @@ public sealed class CpuRasterizer : IDrawBackend
         {
             int a = indices[i], b = indices[i + 1], c = indices[i + 2];
             if ((uint)a >= (uint)vertices.Length || (uint)b >= (uint)vertices.Length || (uint)c >= (uint)vertices.Length) continue;
-            Fill(Screen(vertices[a]), Screen(vertices[b]), Screen(vertices[c]), texture, alphaMask, blend, target, tw, clip);
+            Fill(Screen(vertices[a]), Screen(vertices[b]), Screen(vertices[c]), texture, alphaMask, blend, target, tw, clip, default);
         }
     }
 
     static void DrawCommand(DrawFrame frame, in DrawCommand c, in CameraPass pass, bool world, Color32[] target, int tw, int th, Clip clip)
     {
-        if (c.clipRect.width > 0 && c.clipRect.height > 0)
+        var exclude = new Clip(0, 0, 0, 0);
+        if (!world && c.clipRect.width > 0 && c.clipRect.height > 0) clip = Meet(clip, Intersect(c.clipRect, tw, th));
+        if (world && c.maskInteraction != SpriteMaskInteraction.None && c.maskRect.width > 0 && c.maskRect.height > 0)
         {
-            var r = Intersect(c.clipRect, tw, th);
-            clip = new Clip(Math.Max(clip.x0, r.x0), Math.Max(clip.y0, r.y0), Math.Min(clip.x1, r.x1), Math.Min(clip.y1, r.y1));
-            if (c.maskInteraction == SpriteMaskInteraction.VisibleOutsideMask) clip = new Clip(0, 0, tw, th);
+            var a = pass.ToPixels(new Vector3(c.maskRect.xMin, c.maskRect.yMin, c.sortPoint.Z));
+            var b = pass.ToPixels(new Vector3(c.maskRect.xMax, c.maskRect.yMax, c.sortPoint.Z));
+            var onScreen = Intersect(Rect.MinMaxRect(MathF.Min(a.X, b.X), MathF.Min(a.Y, b.Y), MathF.Max(a.X, b.X), MathF.Max(a.Y, b.Y)), tw, th);
+            if (c.maskInteraction == SpriteMaskInteraction.VisibleInsideMask) clip = Meet(clip, onScreen);
+            else exclude = onScreen;
         }
         if (clip.x1 <= clip.x0 || clip.y1 <= clip.y0) return;
         var verts = frame.vertices;
@@ -115,7 +119,7 @@ public sealed class CpuRasterizer : IDrawBackend
             for (int i = 0; i + 2 < c.indexCount; i += 3)
             {
                 int a = c.vertexStart + idx[c.indexStart + i], b = c.vertexStart + idx[c.indexStart + i + 1], d = c.vertexStart + idx[c.indexStart + i + 2];
-                Fill(Project(verts[a], in pass, world), Project(verts[b], in pass, world), Project(verts[d], in pass, world), texture, mask, c.blend, target, tw, clip);
+                Fill(Project(verts[a], in pass, world), Project(verts[b], in pass, world), Project(verts[d], in pass, world), texture, mask, c.blend, target, tw, clip, exclude);
             }
             return;
         }
@@ -125,15 +129,19 @@ public sealed class CpuRasterizer : IDrawBackend
             var v1 = Project(verts[c.vertexStart + q + 1], in pass, world);
             var v2 = Project(verts[c.vertexStart + q + 2], in pass, world);
             var v3 = Project(verts[c.vertexStart + q + 3], in pass, world);
-            Fill(v0, v1, v2, texture, mask, c.blend, target, tw, clip);
-            Fill(v0, v2, v3, texture, mask, c.blend, target, tw, clip);
+            Fill(v0, v1, v2, texture, mask, c.blend, target, tw, clip, exclude);
+            Fill(v0, v2, v3, texture, mask, c.blend, target, tw, clip, exclude);
         }
     }
 
     struct Clip(int x0, int y0, int x1, int y1)
     {
         public int x0 = x0, y0 = y0, x1 = x1, y1 = y1;
+
+        public readonly bool Holds(int x, int y) => x >= x0 && x < x1 && y >= y0 && y < y1;
     }
+
+    static Clip Meet(Clip a, Clip b) => new(Math.Max(a.x0, b.x0), Math.Max(a.y0, b.y0), Math.Min(a.x1, b.x1), Math.Min(a.y1, b.y1));
 
     static Clip Intersect(Rect r, int tw, int th)
         => new(Math.Clamp((int)MathF.Round(r.xMin), 0, tw), Math.Clamp((int)MathF.Round(r.yMin), 0, th),
@@ -158,7 +166,7 @@ public sealed class CpuRasterizer : IDrawBackend
 
     static float Edge(in ScreenVertex a, in ScreenVertex b, float px, float py) => (b.x - a.x) * (py - a.y) - (b.y - a.y) * (px - a.x);
 
-    static void Fill(ScreenVertex a, ScreenVertex b, ScreenVertex c, Texture? texture, Texture? mask, DrawBlend blend, Color32[] target, int tw, Clip clip)
+    static void Fill(ScreenVertex a, ScreenVertex b, ScreenVertex c, Texture? texture, Texture? mask, DrawBlend blend, Color32[] target, int tw, Clip clip, Clip exclude)
     {
         float area = Edge(a, b, c.x, c.y);
         if (area == 0f || !float.IsFinite(area)) return;
@@ -183,6 +191,7 @@ public sealed class CpuRasterizer : IDrawBackend
                 float w0 = Edge(b, c, px, py), w1 = Edge(c, a, px, py), w2 = Edge(a, b, px, py);
                 if (w0 < 0 || w1 < 0 || w2 < 0) continue;
                 if (w0 == 0 && !tl0 || w1 == 0 && !tl1 || w2 == 0 && !tl2) continue;
+                if (exclude.Holds(x, y)) continue;
                 w0 *= inv; w1 *= inv; w2 *= inv;
                 var col = a.color * w0 + b.color * w1 + c.color * w2;
                 Vector2 uv = default;

@@ -104,11 +104,14 @@ public sealed class SpriteRenderer : Renderer
     {
         var s = sprite;
         if (s == null || s.texture == null) return;
+        // Nothing is inside a mask that does not exist.
+        if (maskMode == SpriteMaskInteraction.VisibleInsideMask && system.masks.Count == 0) return;
         var m = transform.localToWorldMatrix;
         var origin = m.Translation;
         ref var c = ref BeginCommand(frame, system, DrawKind.Quads, origin);
         c.texture = s.texture;
         c.maskInteraction = maskMode;
+        if (maskMode != SpriteMaskInteraction.None && system.masks.Count > 0) c.maskRect = system.MaskRect();
         var color = Tint(tint, system, origin);
         var (uvMin, uvMax) = s.UvRect();
 
