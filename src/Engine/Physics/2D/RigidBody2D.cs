@@ -22,8 +22,9 @@ public sealed class RigidBody2D : Component
     [Stored] float gravityScaleValue = 1f;
     [Stored] CollisionDetection2D collisionDetectionValue = CollisionDetection2D.Discrete;
     [Stored] bool freezeRotationValue;
-    [Stored] Vector2 velocityValue;
-    [Stored] float angularVelocityValue;
+    // Motion is state, not setup: copies start at rest.
+    [NotStored] Vector2 velocityValue;
+    [NotStored] float angularVelocityValue;
 
     // ---- runtime state, owned by the physics world ----
     [NotStored] internal Body? body;

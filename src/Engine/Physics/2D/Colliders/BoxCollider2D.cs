@@ -31,11 +31,7 @@ public sealed class BoxCollider2D : Collider2D
         var c = Vector2.Transform(o + new Vector2(h.X, h.Y), toBody);
         var d = Vector2.Transform(o + new Vector2(-h.X, h.Y), toBody);
         float area = MathF.Abs(Cross(b - a, d - a));
-        if (!(area > 1e-10f))
-        {
-            EngineLog.Warning($"BoxCollider2D on '{name}' has no area (size {sizeValue} at this scale) and collides with nothing.");
-            return;
-        }
+        if (!(area > 1e-10f)) return;  // no area (a zero side, or scaled to nothing for now): nothing to touch
         var v = new Vertices(4) { a.ToAether(), b.ToAether(), c.ToAether(), d.ToAether() };
         v.ForceCounterClockWise();
         into.Add(new PolygonShape(v, 1f));

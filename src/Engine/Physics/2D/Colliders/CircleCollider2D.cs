@@ -24,11 +24,7 @@ public sealed class CircleCollider2D : Collider2D
     internal override void BuildShapes(in Matrix3x2 toBody, List<Shape> into)
     {
         float r = radiusValue * AetherConvert.MaxAxisScale(toBody);
-        if (!(r > 1e-6f))
-        {
-            EngineLog.Warning($"CircleCollider2D on '{name}' has no area (radius {radiusValue} at this scale) and collides with nothing.");
-            return;
-        }
+        if (!(r > 1e-6f)) return;      // no area (a zero radius, or scaled to nothing for now): nothing to touch
         var center = Vector2.Transform(offset, toBody);
         into.Add(new CircleShape(r, 1f) { Position = center.ToAether() });
     }

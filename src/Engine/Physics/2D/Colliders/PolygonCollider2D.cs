@@ -159,8 +159,9 @@ public sealed class PolygonCollider2D : Collider2D
             foreach (var p in piece) v.Add(Vector2.Transform(p, toBody).ToAether());
             if (MathF.Abs(v.GetSignedArea()) < 1e-10f) continue;
             v.ForceCounterClockWise();
+            // A piece squashed flat by the current scale has nothing to touch.
             try { into.Add(new PolygonShape(v, 1f)); }
-            catch (Exception) { EngineLog.Warning($"PolygonCollider2D on '{name}': a piece too thin at this scale is left out."); }
+            catch (Exception) { }
         }
     }
 
