@@ -158,9 +158,8 @@ public sealed class Sequence : Tween
         return true;
     }
 
-    internal override void ApplyAt(int loop, float position, bool fire)
+    internal override void Apply(int loop, float t, bool fire)
     {
-        float t = durationSeconds > 0f ? position / durationSeconds : 1f;
         if (loopKind == LoopType.Yoyo && (loop & 1) == 1) t = 1f - t;
         double inner = durationSeconds > 0f ? Math.Clamp(EaseAt(t), 0f, 1f) * length : 0.0;
         MoveItems(innerPosition, inner, fire);

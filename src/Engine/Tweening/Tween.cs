@@ -49,10 +49,21 @@ public abstract class Tween
     internal bool killed;
     internal bool playEventPending;
     internal int listIndex = -1;
-    TaskCompletionSource<bool>? completion;
+    // Callbacks other than the update one, and the awaiting task, live apart: most tweens have none, and the
+    // frame step then reads less memory.
+    internal TweenHooks? hooks;
+
+    // Where the play head stands inside the current loop, kept by the last full move so that ordinary frames,
+    // which neither start, end nor cross a loop, need no division or rounding.
+    internal bool fastReady;
+    int fastLoop;
+    float fastPosition;
+    float fastInverse;
 
     // ---- callbacks ----
-    internal Action? onStart, onPlay, onPause, onUpdate, onStepComplete, onComplete, onKill, onRewind;
+    internal Action? onUpdate;
+
+    internal TweenHooks Hooks => hooks ??= new TweenHooks();
 
     /// <summary>Whether the tween is alive: not killed (a completed tween with auto-kill off stays active).</summary>
     public bool isActive => !killed;
@@ -147,7 +158,7 @@ public abstract class Tween
         if (!Controllable("Pause")) return;
         if (!playing) return;
         playing = false;
-        Fire(onPause);
+        Fire(hooks?.onPause);
     }
 
     public void TogglePause()
@@ -171,7 +182,7 @@ public abstract class Tween
         bool moved = elapsedFull > 0 || completeFlag;
         RewindTo(includeDelay ? 0 : delaySeconds);
         playing = false;
-        if (moved) Fire(onRewind);
+        if (moved) Fire(hooks?.onRewind);
     }
 
     /// <summary>
@@ -207,9 +218,9 @@ public abstract class Tween
     /// </summary>
     public Task<bool> AsTask()
     {
-        if (completion != null) return completion.Task;
+        if (hooks?.completion != null) return hooks.completion.Task;
         if (killed) return Task.FromResult(completeFlag);
-        completion = new TaskCompletionSource<bool>(TaskCreationOptions.RunContinuationsAsynchronously);
+        var completion = Hooks.completion = new TaskCompletionSource<bool>(TaskCreationOptions.RunContinuationsAsynchronously);
         if (completeFlag) completion.TrySetResult(true);
         return completion.Task;
     }
@@ -233,7 +244,10 @@ public abstract class Tween
     internal abstract bool Startup();
 
     /// <summary>Shows the state at <paramref name="position"/> seconds into loop <paramref name="loop"/>.</summary>
-    internal abstract void ApplyAt(int loop, float position, bool fire);
+    internal void ApplyAt(int loop, float position, bool fire) => Apply(loop, durationSeconds > 0f ? position / durationSeconds : 1f, fire);
+
+    /// <summary>Shows the state at <paramref name="fraction"/> (0 to 1) of loop <paramref name="loop"/>.</summary>
+    internal abstract void Apply(int loop, float fraction, bool fire);
 
     /// <summary>A loop has ended and the next one begins.</summary>
     internal virtual void OnLoopEnded() { }
@@ -247,10 +261,23 @@ public abstract class Tween
         if (playEventPending)
         {
             playEventPending = false;
-            Fire(onPlay);
+            Fire(hooks?.onPlay);
             if (killed || !playing) return;
         }
-        MoveTo(elapsedFull + (double)deltaTime * ownTimeScale, true, true);
+        float step = deltaTime * ownTimeScale;
+        if (fastReady && step >= 0f)
+        {
+            float position = fastPosition + step;
+            if (position < durationSeconds - (float)Hair)
+            {
+                fastPosition = position;
+                elapsedFull += step;
+                Apply(fastLoop, position * fastInverse, true);
+                if (onUpdate != null) Fire(onUpdate);
+                return;
+            }
+        }
+        MoveTo(elapsedFull + (double)step, true, true);
         if (killed) return;
         if (completeFlag)
         {
@@ -267,6 +294,7 @@ public abstract class Tween
     internal void MoveTo(double to, bool fire, bool loopEvents)
     {
         if (killed) return;
+        fastReady = false;
         if (double.IsNaN(to) || to < 0) to = 0;
         bool endlessInstant = loopCount < 0 && durationSeconds <= 0f;
         if (started)
@@ -300,7 +328,7 @@ public abstract class Tween
             }
             endlessInstant = loopCount < 0 && durationSeconds <= 0f;
             if (to > FullDuration) to = FullDuration;
-            if (fire) { Fire(onStart); if (killed) return; }
+            if (fire) { Fire(hooks?.onStart); if (killed) return; }
         }
 
         if (endlessInstant)
@@ -309,7 +337,7 @@ public abstract class Tween
             elapsedFull = delaySeconds;
             ApplyAt(loopsDone, 0f, fire);
             loopsDone++;
-            if (fire) { Fire(onUpdate); if (killed) return; Fire(onStepComplete); if (killed) return; }
+            if (fire) { Fire(onUpdate); if (killed) return; Fire(hooks?.onStepComplete); if (killed) return; }
             OnLoopEnded();
             return;
         }
@@ -356,7 +384,7 @@ public abstract class Tween
             {
                 ApplyAt(loopsDone, durationSeconds, fire);
                 loopsDone++;
-                if (fire) { Fire(onStepComplete); if (killed) return; }
+                if (fire) { Fire(hooks?.onStepComplete); if (killed) return; }
                 OnLoopEnded();
             }
         }
@@ -368,6 +396,13 @@ public abstract class Tween
 
         ApplyAt(loop, position, fire);
         if (killed) return;
+        if (!done)
+        {
+            fastLoop = loop;
+            fastPosition = position;
+            fastInverse = 1f / durationSeconds;
+            fastReady = true;
+        }
         if (fire) { Fire(onUpdate); if (killed) return; }
 
         if (done && !completeFlag)
@@ -376,12 +411,12 @@ public abstract class Tween
             completeFlag = true;
             if (fire)
             {
-                Fire(onStepComplete);
+                Fire(hooks?.onStepComplete);
                 if (killed) return;
-                Fire(onComplete);
+                Fire(hooks?.onComplete);
                 if (killed) return;
             }
-            completion?.TrySetResult(true);
+            hooks?.completion?.TrySetResult(true);
         }
     }
 
@@ -414,6 +449,7 @@ public abstract class Tween
     internal void CompleteNow()
     {
         if (killed || completeFlag) return;
+        fastReady = false;
         if (loopCount >= 0)
         {
             MoveTo(FullDuration, true, false);
@@ -425,10 +461,10 @@ public abstract class Tween
         ApplyAt(loopsDone, durationSeconds, true);
         loopsDone++;
         completeFlag = true;
-        Fire(onStepComplete);
+        Fire(hooks?.onStepComplete);
         if (killed) return;
-        Fire(onComplete);
-        completion?.TrySetResult(true);
+        Fire(hooks?.onComplete);
+        hooks?.completion?.TrySetResult(true);
     }
 
     internal void KillNow()
@@ -436,8 +472,8 @@ public abstract class Tween
         if (killed) return;
         killed = true;
         playing = false;
-        Fire(onKill);
-        completion?.TrySetResult(completeFlag);
+        Fire(hooks?.onKill);
+        hooks?.completion?.TrySetResult(completeFlag);
         OnKilled();
         manager.NoteKilled(this);
     }
@@ -486,7 +522,21 @@ public abstract class Tween
         playing = true;
         playEventPending = true;
         listIndex = -1;
+        fastReady = false;
+        hooks?.Clear();
+        onUpdate = null;
+    }
+}
+
+/// <summary>A tween's rarely set callbacks and its awaiting task.</summary>
+internal sealed class TweenHooks
+{
+    public Action? onStart, onPlay, onPause, onStepComplete, onComplete, onKill, onRewind;
+    public TaskCompletionSource<bool>? completion;
+
+    public void Clear()
+    {
+        onStart = onPlay = onPause = onStepComplete = onComplete = onKill = onRewind = null;
         completion = null;
-        onStart = onPlay = onPause = onUpdate = onStepComplete = onComplete = onKill = onRewind = null;
     }
 }

@@ -185,21 +185,31 @@ public sealed class TweenManager : EngineSystem
     void Step(TweenUpdate kind, float scaled, float unscaled)
     {
         updating++;
+        // Tweens made during this step wait for the next one.
+        int count = runningCount;
+        int i = 0;
         try
         {
-            // Tweens made during this step wait for the next one.
-            int count = runningCount;
-            var list = running;
-            for (int i = 0; i < count; i++)
+            while (i < count)
             {
-                var t = list[i];
-                if (t.killed || !t.playing || t.parent != null || t.updateKind != kind) continue;
-                if (t.targetObject is EngineObject owner && owner.isDestroyed) { t.KillNow(); continue; }
-                try { t.Advance(t.ignoreTimeScaleFlag ? unscaled : scaled); }
+                // The protected region wraps the loop, not each tween, so the loop itself stays tight.
+                try
+                {
+                    var list = running;
+                    for (; i < count; i++)
+                    {
+                        var t = list[i];
+                        if (t.killed || !t.playing || t.parent != null || t.updateKind != kind) continue;
+                        if (t.targetObject is EngineObject owner && owner.isDestroyed) { t.KillNow(); continue; }
+                        t.Advance(t.ignoreTimeScaleFlag ? unscaled : scaled);
+                    }
+                }
                 catch (Exception e)
                 {
+                    var t = running[i];
                     EngineLog.Error($"{t} stopped: {e.GetType().Name}: {e.Message}");
                     t.KillNow();
+                    i++;
                 }
             }
         }

@@ -30,6 +30,7 @@ public static class TweenSettings
         }
         tween.loopCount = loops;
         tween.loopKind = loopType;
+        tween.fastReady = false;
         return tween;
     }
 
@@ -171,18 +172,18 @@ public static class TweenSettings
     // ---- callbacks: one of each kind, a later one replaces the earlier ----
 
     /// <summary>When the delay is over and the tween begins (once).</summary>
-    public static T OnStart<T>(this T tween, Action? callback) where T : Tween { if (Alive(tween)) tween.onStart = callback; return tween; }
+    public static T OnStart<T>(this T tween, Action? callback) where T : Tween { if (Alive(tween)) tween.Hooks.onStart = callback; return tween; }
     /// <summary>When the tween begins playing, and each time it plays again after a pause.</summary>
-    public static T OnPlay<T>(this T tween, Action? callback) where T : Tween { if (Alive(tween)) tween.onPlay = callback; return tween; }
-    public static T OnPause<T>(this T tween, Action? callback) where T : Tween { if (Alive(tween)) tween.onPause = callback; return tween; }
+    public static T OnPlay<T>(this T tween, Action? callback) where T : Tween { if (Alive(tween)) tween.Hooks.onPlay = callback; return tween; }
+    public static T OnPause<T>(this T tween, Action? callback) where T : Tween { if (Alive(tween)) tween.Hooks.onPause = callback; return tween; }
     /// <summary>After every step that moved the tween.</summary>
     public static T OnUpdate<T>(this T tween, Action? callback) where T : Tween { if (Alive(tween)) tween.onUpdate = callback; return tween; }
     /// <summary>At the end of every loop, the last one included.</summary>
-    public static T OnStepComplete<T>(this T tween, Action? callback) where T : Tween { if (Alive(tween)) tween.onStepComplete = callback; return tween; }
-    public static T OnComplete<T>(this T tween, Action? callback) where T : Tween { if (Alive(tween)) tween.onComplete = callback; return tween; }
+    public static T OnStepComplete<T>(this T tween, Action? callback) where T : Tween { if (Alive(tween)) tween.Hooks.onStepComplete = callback; return tween; }
+    public static T OnComplete<T>(this T tween, Action? callback) where T : Tween { if (Alive(tween)) tween.Hooks.onComplete = callback; return tween; }
     /// <summary>When the tween is killed, by a call or because it completed.</summary>
-    public static T OnKill<T>(this T tween, Action? callback) where T : Tween { if (Alive(tween)) tween.onKill = callback; return tween; }
-    public static T OnRewind<T>(this T tween, Action? callback) where T : Tween { if (Alive(tween)) tween.onRewind = callback; return tween; }
+    public static T OnKill<T>(this T tween, Action? callback) where T : Tween { if (Alive(tween)) tween.Hooks.onKill = callback; return tween; }
+    public static T OnRewind<T>(this T tween, Action? callback) where T : Tween { if (Alive(tween)) tween.Hooks.onRewind = callback; return tween; }
 
     static bool Alive(Tween? tween) => tween != null && !tween.killed;
 

@@ -1,3 +1,6 @@
+using System.Numerics;
+using System.Runtime.CompilerServices;
+
 namespace Tumblewick.Engine;
 
 /// <summary>
@@ -76,13 +79,28 @@ public sealed class Tweener<T> : Tween
         return true;
     }
 
-    internal override void ApplyAt(int loop, float position, bool fire)
+    internal override void Apply(int loop, float t, bool fire)
     {
-        float t = durationSeconds > 0f ? position / durationSeconds : 1f;
         bool backwards = loopKind == LoopType.Yoyo && (loop & 1) == 1;
         if (backwards) t = 1f - t;
         float eased = EaseAt(t);
         int increments = loopKind == LoopType.Incremental ? loop : 0;
+        if (motion == null && !snapping)
+        {
+            // The common kinds blend here directly; the checks on T vanish when the code is compiled for each kind.
+            if (typeof(T) == typeof(float))
+            {
+                float v = Unsafe.As<T, float>(ref start) + Unsafe.As<T, float>(ref change) * (eased + increments);
+                setter(Unsafe.As<float, T>(ref v));
+                return;
+            }
+            if (typeof(T) == typeof(Vector3))
+            {
+                var v = Unsafe.As<T, Vector3>(ref start) + Unsafe.As<T, Vector3>(ref change) * (eased + increments);
+                setter(Unsafe.As<Vector3, T>(ref v));
+                return;
+            }
+        }
         T value = motion != null ? motion.Evaluate(this, eased, increments) : ops.Evaluate(start, end, change, eased, increments);
         if (snapping) value = ops.Snap(value);
         setter(value);

@@ -1,0 +1,68 @@
+using BenchmarkDotNet.Attributes;
+using Tumblewick.Engine;
+
+namespace Tumblewick.Bench.Tweening;
+
+/// <summary>
+/// One frame of 3,000 running float tweens (endless yoyo loops, out-quad ease, each writing an object's field
+/// through its setter) against 3,000 hand-written eased lerps of the same kind over plain arrays. The tween
+/// step must stay within three times the baseline and allocate nothing.
+/// </summary>
+[MemoryDiagnoser]
+public class TweenStepBenchmark
+{
+    public const int TweenCount = 3000;
+    const float FrameSeconds = 1f / 60f;
+
+    sealed class Holder { public float value; }
+
+    HeadlessHost host = null!;
+    TweenManager manager = null!;
+    Holder[] holders = null!;
+    float[] starts = null!, ends = null!, elapsed = null!, durations = null!;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        host = new HeadlessHost(FrameSeconds);
+        manager = Tweens.manager;
+        Tweens.SetCapacity(TweenCount, 10);
+        holders = new Holder[TweenCount];
+        starts = new float[TweenCount];
+        ends = new float[TweenCount];
+        elapsed = new float[TweenCount];
+        durations = new float[TweenCount];
+        for (int i = 0; i < TweenCount; i++)
+        {
+            var h = holders[i] = new Holder();
+            float duration = 0.5f + (i % 100) * 0.01f;
+            Tweens.To(() => h.value, v => h.value = v, 10f, duration).SetEase(Ease.OutQuad).SetLoops(-1, LoopType.Yoyo);
+            ends[i] = 10f;
+            durations[i] = duration;
+        }
+        host.StepFrames(3); // past the tweens' start-up
+    }
+
+    [GlobalCleanup]
+    public void Cleanup() => host.Dispose();
+
+    [Benchmark(Baseline = true)]
+    public void HandWrittenLerps()
+    {
+        var h = holders;
+        for (int i = 0; i < h.Length; i++)
+        {
+            float d = durations[i];
+            float t = elapsed[i] + FrameSeconds;
+            float loops = MathF.Floor(t / d);
+            float p = (t - loops * d) / d;
+            if (((int)loops & 1) == 1) p = 1f - p;
+            float eased = p * (2f - p);
+            elapsed[i] = t;
+            h[i].value = starts[i] + (ends[i] - starts[i]) * eased;
+        }
+    }
+
+    [Benchmark]
+    public void TweenStep() => manager.OnAfterFrame();
+}
