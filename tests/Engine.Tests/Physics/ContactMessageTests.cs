@@ -218,6 +218,24 @@ public sealed class ContactMessageTests
     }
 
     [Fact]
+    public void A_listener_added_or_removed_while_touching_starts_or_stops_hearing()
+    {
+        using var host = Host();
+        Physics2D.gravity = Vector2.Zero;
+        var zone = Zone(Vector2.Zero, 2f);
+        Ball(Vector2.Zero, radius: 0.2f);
+        host.StepFrames(3);
+        var ears = zone.AddComponent<Listener>();
+        host.StepFrames(3);
+        Assert.Equal(3, ears.stays);
+        EngineObject.DestroyImmediate(ears);
+        var later = zone.AddComponent<Listener>();
+        host.StepFrames(2);
+        Assert.Equal(3, ears.stays);
+        Assert.Equal(2, later.stays);
+    }
+
+    [Fact]
     public void Stepping_a_scene_with_touching_bodies_triggers_and_joints_allocates_nothing()
     {
         using var host = Host();

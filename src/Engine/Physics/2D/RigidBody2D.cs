@@ -42,6 +42,7 @@ public sealed class RigidBody2D : Component
     [NotStored] internal float turnTarget;
     [NotStored] internal AVec velocityBeforeMove;
     [NotStored] internal float angularVelocityBeforeMove;
+    [NotStored] internal ContactListeners2D listeners;
 
     /// <summary>The nearest live body on the transform's object or on an ancestor.</summary>
     internal static RigidBody2D? NearestAtOrAbove(Transform? t)

@@ -32,6 +32,7 @@ public abstract class Collider2D : Behaviour
     [NotStored] internal int listIndex = -1;
     /// <summary>Colliders this one never touches (pairs set through the physics facade).</summary>
     [NotStored] internal HashSet<Collider2D>? ignoredPartners;
+    [NotStored] internal ContactListeners2D listeners;
 
     /// <summary>Whether the collider reports overlaps as trigger messages instead of pushing.</summary>
     public bool isTrigger

@@ -148,30 +148,41 @@ internal sealed class ContactTracker2D
         if (kind != End && !(IsTaking(a) && IsTaking(b))) return;
         if (asTrigger)
         {
-            string message = kind switch { Begin => Physics2DSystem.TriggerBeginMessage, Stay => Physics2DSystem.TriggerStayMessage, _ => Physics2DSystem.TriggerEndMessage };
-            SendTo(a, pair.hostA, message, b);
-            SendTo(b, pair.hostB, message, a);
+            var (message, bit) = kind switch
+            {
+                Begin => (Physics2DSystem.TriggerBeginMessage, ContactListeners2D.TriggerBegin),
+                Stay => (Physics2DSystem.TriggerStayMessage, ContactListeners2D.TriggerStay),
+                _ => (Physics2DSystem.TriggerEndMessage, ContactListeners2D.TriggerEnd),
+            };
+            SendTo(a, pair.hostA, message, bit, b);
+            SendTo(b, pair.hostB, message, bit, a);
         }
         else
         {
             if (pair.viewA == null || pair.viewB == null) return;
             if (kind != End) FillViews(pair);
             else { pair.viewA.pointCount = 0; pair.viewB.pointCount = 0; }
-            string message = kind switch { Begin => Physics2DSystem.ContactBeginMessage, Stay => Physics2DSystem.ContactStayMessage, _ => Physics2DSystem.ContactEndMessage };
-            SendTo(a, pair.hostA, message, pair.viewA);
-            SendTo(b, pair.hostB, message, pair.viewB);
+            var (message, bit) = kind switch
+            {
+                Begin => (Physics2DSystem.ContactBeginMessage, ContactListeners2D.ContactBegin),
+                Stay => (Physics2DSystem.ContactStayMessage, ContactListeners2D.ContactStay),
+                _ => (Physics2DSystem.ContactEndMessage, ContactListeners2D.ContactEnd),
+            };
+            SendTo(a, pair.hostA, message, bit, pair.viewA);
+            SendTo(b, pair.hostB, message, bit, pair.viewB);
         }
     }
 
     static bool IsTaking(Collider2D c) => !c.isDestroyed && c.solverBody != null && c.isActiveAndEnabled;
 
-    static void SendTo(Collider2D self, RigidBody2D? host, string message, object argument)
+    static void SendTo(Collider2D self, RigidBody2D? host, string message, byte bit, object argument)
     {
         var obj = self.Owner;
         if (obj == null || obj.isDestroyed) return;
-        obj.SendMessage(message, argument);
+        if ((self.listeners.Of(obj) & bit) != 0) obj.SendMessage(message, argument);
         var hostObj = host is null || host.isDestroyed ? null : host.Owner;
-        if (hostObj != null && !ReferenceEquals(hostObj, obj) && !hostObj.isDestroyed) hostObj.SendMessage(message, argument);
+        if (hostObj != null && !ReferenceEquals(hostObj, obj) && !hostObj.isDestroyed && (host!.listeners.Of(hostObj) & bit) != 0)
+            hostObj.SendMessage(message, argument);
     }
 
     static void FillViews(ContactPair2D pair)
