@@ -241,7 +241,7 @@ public sealed class RenderSystem : EngineSystem
             if ((mask & (1 << (c.layer & 31))) == 0) continue;
             entries[n++] = DrawSortEntry.For(in c, i, position, forward);
         }
-        entries.AsSpan(0, n).Sort(new DrawSortComparer());
+        DrawSorter.Sort(entries.AsSpan(0, n), new DrawSortComparer());
         int start = into.ReserveOrder(n);
         var order = into.orderBuffer;
         for (int i = 0; i < n; i++) order[start + i] = entries[i].command;
@@ -275,7 +275,7 @@ public sealed class RenderSystem : EngineSystem
                 command = i,
             };
         }
-        entries.AsSpan(0, n).Sort(new ScreenSortComparer());
+        DrawSorter.Sort(entries.AsSpan(0, n), new ScreenSortComparer());
         int start = f.ReserveOrder(n);
         for (int i = 0; i < n; i++) f.orderBuffer[start + i] = entries[i].command;
         f.screenFirst = start;

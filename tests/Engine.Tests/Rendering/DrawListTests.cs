@@ -158,4 +158,38 @@ public sealed class DrawListTests
         Assert.Equal(0, r.sortingLayerID);
         Assert.Single(log.AtLeast(LogLevel.Warning));
     }
+
+    [Fact]
+    public void The_frame_sort_agrees_with_a_plain_ordering_on_large_lists_with_many_ties()
+    {
+        var random = new Random(2024);
+        for (int round = 0; round < 20; round++)
+        {
+            int n = random.Next(1, 3000);
+            var entries = new DrawSortEntry[n];
+            for (int i = 0; i < n; i++)
+            {
+                bool grouped = random.Next(4) == 0;
+                entries[i] = new DrawSortEntry
+                {
+                    layerValue = random.Next(3),
+                    order = random.Next(-2, 3),
+                    depth = random.Next(5) * 0.5f,
+                    groupId = grouped ? random.Next(1, 4) : 0,
+                    innerLayerValue = grouped ? random.Next(2) : 0,
+                    innerOrder = grouped ? random.Next(3) : 0,
+                    innerDepth = grouped ? random.Next(3) : 0,
+                    sequence = random.Next(n),
+                    command = i,
+                };
+            }
+            var expected = entries.OrderBy(e => e.layerValue).ThenBy(e => e.order).ThenByDescending(e => e.depth).ThenBy(e => e.groupId)
+                .ThenBy(e => e.innerLayerValue).ThenBy(e => e.innerOrder).ThenByDescending(e => e.innerDepth).ThenBy(e => e.sequence)
+                .Select(e => (e.layerValue, e.order, e.depth, e.groupId, e.innerLayerValue, e.innerOrder, e.innerDepth, e.sequence)).ToArray();
+
+            DrawSorter.Sort(entries.AsSpan(), new DrawSortComparer());
+
+            Assert.Equal(expected, entries.Select(e => (e.layerValue, e.order, e.depth, e.groupId, e.innerLayerValue, e.innerOrder, e.innerDepth, e.sequence)));
+        }
+    }
 }

@@ -68,3 +68,102 @@ internal struct ScreenSortComparer : IComparer<DrawSortEntry>
         return a.command.CompareTo(b.command);
     }
 }
+
+/// <summary>
+/// An introsort over sort entries with the comparer inlined: the library sort boxes a struct comparer on
+/// every call, which would allocate each frame.
+/// </summary>
+internal static class DrawSorter
+{
+    const int InsertionLimit = 16;
+
+    public static void Sort<TComparer>(Span<DrawSortEntry> items, TComparer comparer) where TComparer : struct, IComparer<DrawSortEntry>
+    {
+        if (items.Length < 2) return;
+        int depthLimit = 2 * (System.Numerics.BitOperations.Log2((uint)items.Length) + 1);
+        Intro(items, depthLimit, comparer);
+    }
+
+    static void Intro<TComparer>(Span<DrawSortEntry> items, int depthLimit, TComparer comparer) where TComparer : struct, IComparer<DrawSortEntry>
+    {
+        while (items.Length > InsertionLimit)
+        {
+            if (depthLimit-- == 0)
+            {
+                HeapSort(items, comparer);
+                return;
+            }
+            int p = Partition(items, comparer);
+            // Recurse into the smaller side, loop on the larger, so the stack stays logarithmic.
+            if (p < items.Length - p)
+            {
+                Intro(items[..p], depthLimit, comparer);
+                items = items[(p + 1)..];
+            }
+            else
+            {
+                Intro(items[(p + 1)..], depthLimit, comparer);
+                items = items[..p];
+            }
+        }
+        Insertion(items, comparer);
+    }
+
+    static int Partition<TComparer>(Span<DrawSortEntry> a, TComparer comparer) where TComparer : struct, IComparer<DrawSortEntry>
+    {
+        int hi = a.Length - 1, mid = hi >> 1;
+        // Median of three, moved to the end as the pivot.
+        if (comparer.Compare(a[0], a[mid]) > 0) Swap(a, 0, mid);
+        if (comparer.Compare(a[0], a[hi]) > 0) Swap(a, 0, hi);
+        if (comparer.Compare(a[mid], a[hi]) > 0) Swap(a, mid, hi);
+        Swap(a, mid, hi - 1);
+        var pivot = a[hi - 1];
+        int left = 0, right = hi - 1;
+        while (true)
+        {
+            while (comparer.Compare(a[++left], pivot) < 0) { }
+            while (right > left && comparer.Compare(pivot, a[--right]) < 0) { }
+            if (left >= right) break;
+            Swap(a, left, right);
+        }
+        if (left != hi - 1) Swap(a, left, hi - 1);
+        return left;
+    }
+
+    static void Insertion<TComparer>(Span<DrawSortEntry> a, TComparer comparer) where TComparer : struct, IComparer<DrawSortEntry>
+    {
+        for (int i = 1; i < a.Length; i++)
+        {
+            var x = a[i];
+            int j = i - 1;
+            while (j >= 0 && comparer.Compare(a[j], x) > 0) { a[j + 1] = a[j]; j--; }
+            a[j + 1] = x;
+        }
+    }
+
+    static void HeapSort<TComparer>(Span<DrawSortEntry> a, TComparer comparer) where TComparer : struct, IComparer<DrawSortEntry>
+    {
+        int n = a.Length;
+        for (int i = n / 2 - 1; i >= 0; i--) Down(a, i, n, comparer);
+        for (int end = n - 1; end > 0; end--)
+        {
+            Swap(a, 0, end);
+            Down(a, 0, end, comparer);
+        }
+    }
+
+    static void Down<TComparer>(Span<DrawSortEntry> a, int i, int n, TComparer comparer) where TComparer : struct, IComparer<DrawSortEntry>
+    {
+        while (true)
+        {
+            int child = 2 * i + 1;
+            if (child >= n) return;
+            if (child + 1 < n && comparer.Compare(a[child], a[child + 1]) < 0) child++;
+            if (comparer.Compare(a[i], a[child]) >= 0) return;
+            Swap(a, i, child);
+            i = child;
+        }
+    }
+
+    static void Swap(Span<DrawSortEntry> a, int i, int j) => (a[i], a[j]) = (a[j], a[i]);
+}
