@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace Tumblewick.Engine.Tests.Tweening;
 
-/// <summary>Shortcuts on drawing components: each reaches its value and is reached through its object.</summary>
+/// <summary>Shortcuts on drawing and sound components: each reaches its value and is reached through its object.</summary>
 public sealed class RenderingTweenTests
 {
     [Fact]
@@ -67,5 +67,21 @@ public sealed class RenderingTweenTests
         Assert.True(moved);
         Assert.Same(camera, shake.target);
         Assert.Equal(new Vector3(0f, 0f, -10f), camera.transform.localPosition);
+    }
+
+    [Fact]
+    public void A_sound_fades_and_bends_its_pitch()
+    {
+        using var host = new HeadlessHost(0.1f);
+        var source = new SceneObject("music").AddComponent<AudioSource>();
+        source.volume = 1f;
+        source.TweenFade(0f, 0.5f);
+        source.TweenPitch(0.5f, 0.5f);
+
+        host.StepFrames(5);
+
+        Assert.Equal(0f, source.volume);
+        Assert.Equal(0.5f, source.pitch);
+        Assert.False(source.IsTweening());
     }
 }
