@@ -120,8 +120,12 @@ internal sealed class RaylibDrawer : IDrawBackend, IDisposable
             Rlgl.Begin(DrawMode.Triangles);
             for (int i = 0; i + 2 < c.indexCount; i += 3)
             {
+                int a = c.vertexStart + idx[c.indexStart + i], b = c.vertexStart + idx[c.indexStart + i + 1], d = c.vertexStart + idx[c.indexStart + i + 2];
+                if (world && (Behind(verts[a], pass) || Behind(verts[b], pass) || Behind(verts[d], pass))) continue;
                 Rlgl.CheckRenderBatchLimit(3);
-                for (int k = 0; k < 3; k++) Vertex(verts[c.vertexStart + idx[c.indexStart + i + k]], in pass, world);
+                Vertex(verts[a], in pass, world);
+                Vertex(verts[b], in pass, world);
+                Vertex(verts[d], in pass, world);
             }
             Rlgl.End();
             return;
@@ -129,6 +133,8 @@ internal sealed class RaylibDrawer : IDrawBackend, IDisposable
         Rlgl.Begin(DrawMode.Quads);
         for (int q = 0; q + 3 < c.vertexCount; q += 4)
         {
+            int v = c.vertexStart + q;
+            if (world && (Behind(verts[v], pass) || Behind(verts[v + 1], pass) || Behind(verts[v + 2], pass) || Behind(verts[v + 3], pass))) continue;
             Rlgl.CheckRenderBatchLimit(4);
             for (int k = 0; k < 4; k++) Vertex(verts[c.vertexStart + q + k], in pass, world);
         }
@@ -160,6 +166,9 @@ internal sealed class RaylibDrawer : IDrawBackend, IDisposable
     }
 
     void Vertex(in DrawVertex v, in CameraPass pass, bool world) => Vertex(v, pass, world, v.uv);
+
+    /// <summary>Behind a perspective camera (orthographic cameras give every point w = 1).</summary>
+    static bool Behind(in DrawVertex v, in CameraPass pass) => pass.ToPixels(v.position).Z <= 1e-5f;
 
     void Vertex(in DrawVertex v, in CameraPass pass, bool world, Vector2 uv)
     {

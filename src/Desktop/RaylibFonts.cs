@@ -66,6 +66,13 @@ internal sealed class RaylibFonts : IDisposable
         f.codepoints.CopyTo(f.list);
         // The engine measured its glyph boxes at the atlas size; loading at the same size gives the same boxes.
         f.font = Raylib.LoadFontFromMemory(".ttf", f.bytes!, FontAtlas.PixelSize, f.list, f.list.Length);
+        if (!Raylib.IsFontValid(f.font) || f.font.GlyphCount == 0)
+        {
+            EngineLog.Warning("Desktop drawing: a font face could not be loaded by the window; its glyphs use the built-in font.");
+            f.loaded = false;
+            f.bytes = null;
+            return;
+        }
         Raylib.SetTextureFilter(f.font.Texture, TextureFilter.Bilinear);
         f.loaded = true;
     }

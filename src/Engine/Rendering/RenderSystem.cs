@@ -229,6 +229,7 @@ public sealed class RenderSystem : EngineSystem
         var position = t.position;
         var forward = t.forward;
         int mask = cam.cullingMask;
+        float near = cam.nearClipPlane, far = cam.farClipPlane;
         int count = into.commandCount;
         if (entries.Length < count) entries = new DrawSortEntry[Math.Max(count, entries.Length * 2)];
         var cmds = into.commandBuffer;
@@ -239,7 +240,11 @@ public sealed class RenderSystem : EngineSystem
             if (c.space != DrawSpace.World) continue;
             if (c.camera is not null && !ReferenceEquals(c.camera, cam)) continue;
             if ((mask & (1 << (c.layer & 31))) == 0) continue;
-            entries[n++] = DrawSortEntry.For(in c, i, position, forward);
+            var e = DrawSortEntry.For(in c, i, position, forward);
+            // Outside the clip planes along the view: not drawn by this camera (whole commands, by their sort point).
+            float along = c.groupId == 0 ? e.depth : e.innerDepth;
+            if (along < near || along > far) continue;
+            entries[n++] = e;
         }
         DrawSorter.Sort(entries.AsSpan(0, n), new DrawSortComparer());
         int start = into.ReserveOrder(n);

@@ -114,6 +114,23 @@ public sealed class DrawListTests
     }
 
     [Fact]
+    public void A_camera_draws_only_between_its_clip_planes_even_with_a_negative_near_plane()
+    {
+        using var host = new HeadlessHost();
+        var cam = OrthoCamera(at: Vector3.Zero);
+        cam.nearClipPlane = -2f;
+        cam.farClipPlane = 2f;
+        Square("behind", Color.red, new Vector3(0, 0, -1.5f));
+        Square("ahead", Color.red, new Vector3(0, 0, 1.5f));
+        Square("too near", Color.red, new Vector3(0, 0, -3f));
+        Square("too far", Color.red, new Vector3(0, 0, 3f));
+
+        host.Step();
+
+        Assert.Equal(["ahead", "behind"], DrawOrder());
+    }
+
+    [Fact]
     public void A_rotated_camera_sorts_along_its_own_axis()
     {
         using var host = new HeadlessHost();

@@ -161,6 +161,8 @@ public sealed class CpuRasterizer : IDrawBackend
     {
         if (!world) return Screen(v);
         var p = pass.ToPixels(v.position);
+        // Behind a perspective camera: mark the vertex unusable, which drops its triangle.
+        if (p.Z <= 1e-5f) return new ScreenVertex { x = float.NaN, y = float.NaN };
         return new ScreenVertex { x = p.X, y = p.Y, uv = v.uv, color = new Vector4(v.color.r, v.color.g, v.color.b, v.color.a) / 255f };
     }
 
