@@ -111,4 +111,26 @@ public sealed class TweenControlTests
         Assert.Equal("killed False True 4", seen[1]);
         Assert.True(done.AsTask().IsCompleted);
     }
+
+    [Fact]
+    public void Callbacks_may_make_kill_and_kill_all_tweens_while_the_tweens_are_stepping()
+    {
+        using var host = new HeadlessHost(0.1f);
+        float a = 0f, b = 0f, c = 0f;
+        int updates = 0;
+        Tweener<float> self = null!;
+        self = Tweens.To(() => a, v => a = v, 1f, 1f).OnUpdate(() => { if (++updates == 3) self.Kill(); });
+        Tweens.To(() => b, v => b = v, 1f, 0.2f).SetEase(Ease.Linear)
+            .OnComplete(() => Tweens.To(() => b, v => b = v, 3f, 0.2f).SetEase(Ease.Linear)
+                .OnComplete(() => Tweens.KillAll()));
+        var survivor = Tweens.To(() => c, v => c = v, 1f, 10f);
+
+        host.StepFrames(10);
+
+        Assert.Equal(3, updates);
+        Assert.False(self.isActive);
+        Assert.Equal(3f, b);
+        Assert.False(survivor.isActive); // killed by the last callback
+        Assert.Equal(0, Tweens.PlayingCount());
+    }
 }
