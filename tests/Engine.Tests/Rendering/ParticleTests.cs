@@ -171,4 +171,21 @@ public sealed class ParticleTests
             exited += ps.GetTriggerParticles(ParticleSystemTriggerEventType.Exit, list);
         }
     }
+
+    [Fact]
+    public void Rate_over_distance_emits_as_the_system_moves()
+    {
+        using var host = new HeadlessHost(0.1f);
+        var ps = Make(loop: true, rate: 0f, lifetime: 100f);
+        ps.emission.rateOverDistance = 4f;
+        host.Step();
+
+        for (int i = 0; i < 10; i++)
+        {
+            ps.transform.position += new Vector3(0.25f, 0, 0);
+            host.Step();
+        }
+
+        Assert.Equal(10, ps.particleCount);      // 2.5 units at four per unit
+    }
 }

@@ -190,4 +190,25 @@ public sealed class RasterTests
         Assert.Equal(new Color32(0, 255, 0, 255), img.GetPixel(70, 50));   // green outside the mask
         Assert.NotEqual(new Color32(0, 255, 0, 255), img.GetPixel(55, 50)); // green inside it: hidden
     }
+
+    [Fact]
+    public void Captures_of_the_screen_and_of_one_camera_are_textures()
+    {
+        using var host = new HeadlessHost();
+        Screen.SetSize(64, 32);
+        var cam = OrthoCamera(size: 1f);
+        cam.backgroundColor = Color.blue;
+        Square("dot", Color.red, Vector3.Zero, pixels: 100);    // one unit: 16 pixels of the screen, 4 of the capture
+        host.Step();
+
+        var screen = Capture.Screen();
+        var small = Capture.Camera(cam, 8, 8)!;
+
+        Assert.Equal((64, 32), (screen.width, screen.height));
+        Assert.Equal(new Color32(255, 0, 0, 255), screen.GetPixel32(32, 16));
+        Assert.Equal(new Color32(0, 0, 255, 255), screen.GetPixel32(2, 2));
+        Assert.Equal((8, 8), (small.width, small.height));
+        Assert.Equal(new Color32(255, 0, 0, 255), small.GetPixel32(4, 4));
+        Assert.Null(cam.targetTexture);                  // the camera goes back to the screen
+    }
 }

@@ -81,6 +81,9 @@ public sealed class RenderTexture : Texture
     /// <summary>A copy of the pixels, rows bottom-up.</summary>
     public Color32[] GetPixels32() => (Color32[])pixels.Clone();
 
+    /// <summary>The target's image as a PNG file.</summary>
+    public byte[] EncodeToPNG() => ImageCodec.EncodePng(pixels, w, h);
+
     /// <summary>The pixel at (x, y), clamped to the image.</summary>
     public Color32 GetPixel32(int x, int y) => pixels[Math.Clamp(y, 0, h - 1) * w + Math.Clamp(x, 0, w - 1)];
 
