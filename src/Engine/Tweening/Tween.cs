@@ -267,6 +267,7 @@ public abstract class Tween
         float step = deltaTime * ownTimeScale;
         if (fastReady && step >= 0f)
         {
+            if (step == 0f) return; // a stopped clock moves nothing and updates nothing
             float position = fastPosition + step;
             if (position < durationSeconds - (float)Hair)
             {
