@@ -16,6 +16,8 @@ public static class Program
         }
         EngineLog.EchoToStandardError = true;
         using var host = new DesktopHost(options);
+        host.AddPlugin(new RaylibInputSource());
+        host.AddPlugin(new RaylibSoundOutput());
         return host.Run(DemoScene.Start);
     }
 }
