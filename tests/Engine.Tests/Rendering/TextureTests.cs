@@ -142,4 +142,23 @@ public sealed class TextureTests
         Assert.Equal((1, Texture.MaxSize), (t.width, t.height));
         Assert.Equal(2, log.AtLeast(LogLevel.Error).Count());
     }
+
+    [Fact]
+    public void Copies_of_textures_and_targets_are_whole_and_independent()
+    {
+        using var host = new HeadlessHost();
+        var t = Solid(3, 2, Color.red);
+        var rt = new RenderTexture(5, 4);
+
+        var tc = EngineObject.Instantiate(t);
+        var rc = EngineObject.Instantiate(rt);
+        tc.SetPixel(0, 0, Color.blue);
+        tc.Apply();
+
+        Assert.Equal((3, 2), (tc.width, tc.height));
+        Assert.Equal(Red, tc.Sample(0.9f, 0.9f));                 // what a copy shows, at once
+        Assert.Equal(Red, t.GetPixel32(0, 0));
+        Assert.Equal(20, rc.GetPixels32().Length);
+        Assert.Equal(Clear, rc.GetPixel32(4, 3));
+    }
 }

@@ -25,7 +25,7 @@ public sealed class MeshRenderer : Renderer
         if (mesh == null || mesh.Indices.Length == 0) return;
         var m = transform.localToWorldMatrix;
         ref var c = ref BeginCommand(frame, system, DrawKind.Triangles, m.Translation);
-        ref readonly var look = ref Look();
+        ref readonly var look = ref Look(system);
         c.texture = look.mainTexture;
         MeshDrawing.Emit(frame, ref c, mesh, m, Tint(Color.white, system, m.Translation), look.mainScaleOffset);
     }

@@ -419,7 +419,7 @@ public sealed partial class ParticleSystem : Renderer
         var local = mainModule.simulationSpace == ParticleSystemSimulationSpace.Local;
         var m = transform.localToWorldMatrix;
         ref var c = ref BeginCommand(frame, system, DrawKind.Quads, m.Translation);
-        ref readonly var look = ref Look();
+        ref readonly var look = ref Look(system);
         c.texture = look.mainTexture;
         var tint = (Color)Tint(Color.white, system, m.Translation);
         int v = frame.ReserveVertices(count * 4);

@@ -106,7 +106,7 @@ public sealed class LineRenderer : Renderer
         }
         centre /= n;
         ref var c = ref BeginCommand(frame, system, DrawKind.Triangles, centre);
-        ref readonly var look = ref Look();
+        ref readonly var look = ref Look(system);
         c.texture = look.mainTexture;
         for (int i = 0; i < n; i++)
         {

@@ -149,16 +149,18 @@ public abstract class Renderer : Behaviour
             c.innerOrder = order;
             c.innerPoint = sortPoint;
         }
-        ref readonly var m = ref Look();
+        ref readonly var m = ref Look(system);
         c.blend = m.blend;
         c.alphaMask = m.alphaMask;
         return ref c;
     }
 
     /// <summary>What the material does to this renderer's pixels, cached until the material changes.</summary>
-    internal ref readonly MaterialLook Look()
+    internal ref readonly MaterialLook Look() => ref Look(World.Current.GetSystem<RenderSystem>());
+
+    internal ref readonly MaterialLook Look(RenderSystem system)
     {
-        var m = sharedMaterial;
+        var m = IsAlive(shared) ? shared : system.defaultMaterial;
         if (!ReferenceEquals(m, lookMaterial) || m.version != lookVersion)
         {
             look = MaterialLook.Of(m, block);
@@ -191,7 +193,7 @@ public abstract class Renderer : Behaviour
     /// <summary>The tint every vertex of this renderer gets: the colour given, the material's and the 2D lights'.</summary>
     internal Color32 Tint(Color color, RenderSystem system, Vector3 at)
     {
-        ref readonly var m = ref Look();
+        ref readonly var m = ref Look(system);
         var c = color * m.tint;
         if (system.lights.Count > 0) c *= system.LightTint(at, layerId);
         return c;

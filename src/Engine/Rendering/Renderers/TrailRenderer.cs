@@ -113,7 +113,7 @@ public sealed class TrailRenderer : Renderer
         for (int i = 0; i < count; i++) ordered[i] = trail[i];
         if (n > count) ordered[n - 1] = head;
         ref var c = ref BeginCommand(frame, system, DrawKind.Triangles, head);
-        ref readonly var look = ref Look();
+        ref readonly var look = ref Look(system);
         c.texture = look.mainTexture;
         for (int i = 0; i < n; i++)
         {

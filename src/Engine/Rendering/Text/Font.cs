@@ -6,12 +6,12 @@ namespace Tumblewick.Engine;
 /// WenQuanYi Micro Hei or Droid Sans Fallback...). Glyphs are rendered on demand into the font's atlas;
 /// a code point no face has draws as a box on the CPU, and with the back-end's built-in font in a window.
 /// </summary>
-public sealed class Font : EngineObject
+public sealed class Font : EngineObject, IStoreCallbacks
 {
     static Font? defaultFont;
 
-    readonly List<string> paths = new();
-    readonly List<FontFace?> faces = new();
+    [Stored] List<string> paths = new();
+    [NotStored] readonly List<FontFace?> faces = new();
     [NotStored] FontAtlas? atlas;
 
     Font() { }
@@ -142,6 +142,17 @@ public sealed class Font : EngineObject
     }
 
     FontAtlas Atlas => atlas ??= new FontAtlas(name);
+
+    void IStoreCallbacks.OnBeforeSerialize() { }
+
+    /// <summary>A copy reads the same faces (they are shared) and builds its own atlas.</summary>
+    void IStoreCallbacks.OnAfterDeserialize()
+    {
+        var files = paths.ToArray();
+        paths.Clear();
+        faces.Clear();
+        foreach (var p in files) AddFace(p);
+    }
 
     FontFace? FirstFace()
     {

@@ -6,7 +6,7 @@ namespace Tumblewick.Engine;
 /// exactly; a window back-end shows them like any texture. Depth bits, anti-aliasing samples and the
 /// colour space are recorded and otherwise ignored.
 /// </summary>
-public sealed class RenderTexture : Texture
+public sealed class RenderTexture : Texture, IStoreCallbacks
 {
     [Stored] int w = 1;
     [Stored] int h = 1;
@@ -113,6 +113,16 @@ public sealed class RenderTexture : Texture
     {
         if (temp is null) return;
         World.Current.GetSystem<RenderSystem>().temporaryTargets.Release(temp);
+    }
+
+    void IStoreCallbacks.OnBeforeSerialize() { }
+
+    /// <summary>A copy is a new, cleared target of the same size.</summary>
+    void IStoreCallbacks.OnAfterDeserialize()
+    {
+        pixels = new Color32[w * h];
+        isTemporary = false;
+        temporaryInUse = false;
     }
 
     protected internal override void OnObjectDestroyed()

@@ -5,7 +5,7 @@ namespace Tumblewick.Engine;
 /// Rows grow upward: (0, 0) is the bottom-left pixel. Reads outside the image follow the wrap mode; writes
 /// outside it are refused.
 /// </summary>
-public sealed class Texture2D : Texture
+public sealed class Texture2D : Texture, IStoreCallbacks
 {
     static Texture2D? white, black;
 
@@ -254,6 +254,17 @@ public sealed class Texture2D : Texture
                 pixels[ty * w + tx] = src[ry * sw + rx];
             }
         }
+    }
+
+    // ---- copies ----
+
+    void IStoreCallbacks.OnBeforeSerialize() { }
+
+    /// <summary>A copy shows its own pixels at once.</summary>
+    void IStoreCallbacks.OnAfterDeserialize()
+    {
+        uploaded = (Color32[])pixels.Clone();
+        contentVersion++;
     }
 
     // ---- helpers ----
