@@ -111,17 +111,23 @@ public sealed class BodyTests
     }
 
     [Fact]
-    public void A_body_moved_away_from_under_a_sleeping_one_wakes_it()
+    public void Sleeping_bodies_fall_when_moved_into_the_air_or_when_their_support_moves_away()
     {
         using var host = Host();
         var shelf = Crate(new Vector2(0f, 0f), side: 2f, name: "shelf");
         shelf.GetComponent<RigidBody2D>()!.bodyType = RigidBodyType2D.Static;
         var box = Crate(new Vector2(0f, 1.5f));
-        Assert.True(host.StepUntil(() => box.GetComponent<RigidBody2D>()!.IsSleeping(), 600));
+        var lifted = Crate(new Vector2(5f, 0.51f), name: "lifted");
+        Ground(topY: 0f, width: 4f).transform.position = new Vector3(5f, -0.5f, 0f);
+        Assert.True(host.StepUntil(() => box.GetComponent<RigidBody2D>()!.IsSleeping() && lifted.GetComponent<RigidBody2D>()!.IsSleeping(), 600));
 
         shelf.transform.position = new Vector3(10f, 0f, 0f);
+        // Lifted by a hair, so that its contact with the ground stays and nothing else would wake it.
+        float rest = lifted.Xy().Y;
+        lifted.transform.position = new Vector3(5f, rest + 0.05f, 0f);
         host.StepFrames(25);
         Assert.True(box.Xy().Y < 0.5f, "the box falls once the shelf is gone");
+        Assert.InRange(lifted.Xy().Y, rest - 0.005f, rest + 0.005f);
     }
 
     [Fact]

@@ -289,9 +289,11 @@ public sealed class RigidBody2D : Component
         return body != null && bodyTypeValue == RigidBodyType2D.Dynamic;
     }
 
+    /// <summary>Whether the body is in the simulation and awake.</summary>
     public bool IsAwake() => body != null && body.Awake;
 
-    public bool IsSleeping() => body == null || !body.Awake;
+    /// <summary>Whether the body is in the simulation and asleep (a body out of it is neither awake nor asleep).</summary>
+    public bool IsSleeping() => body != null && !body.Awake;
 
     public void WakeUp()
     {
