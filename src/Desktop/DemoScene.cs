@@ -22,7 +22,7 @@ internal static class DemoScene
         cam.backgroundColor = Sky;
 
         Box("Ground", new Color(0.36f, 0.7f, 0.32f), new Vector3(0, -3.5f, 5), new Vector2(20f, 3f), -10);
-        Disc("Sun", new Color(1f, 0.86f, 0.2f), new Vector3(-6.2f, 3.2f, 8), 1.6f);
+        Sun(new Color(1f, 0.86f, 0.2f), new Vector3(-6.2f, 3.2f, 8), 1.6f);
         Box("House", new Color(0.96f, 0.87f, 0.7f), new Vector3(1.5f, -0.6f, 2), new Vector2(3f, 2.4f), 0);
         Roof("Roof", new Color(0.8f, 0.25f, 0.2f), new Vector3(1.5f, 1.2f, 2), new Vector2(3.8f, 1.4f));
         Box("Door", new Color(0.45f, 0.28f, 0.16f), new Vector3(1.5f, -1.3f, 1.9f), new Vector2(0.7f, 1.2f), 1);
@@ -86,6 +86,28 @@ internal static class DemoScene
             }
         t.Apply();
         Place(name, t, at, new Vector2(diameter, diameter), 0);
+    }
+
+    /// <summary>A square of sunlight shown through a round mask (the mask shader: alpha times the mask's red).</summary>
+    static void Sun(Color c, Vector3 at, float diameter)
+    {
+        const int n = 128;
+        var light = new Texture2D(4, 4, TextureFormat.RGBA32, false) { name = "Sunlight" };
+        light.Fill(c);
+        light.Apply();
+        var mask = new Texture2D(n, n, TextureFormat.RGBA32, false) { name = "Sun Mask" };
+        float r = n / 2f;
+        for (int y = 0; y < n; y++)
+            for (int x = 0; x < n; x++)
+            {
+                float d = new Vector2(x + 0.5f - r, y + 0.5f - r).Length();
+                mask.SetPixel(x, y, new Color(Math.Clamp(r - d, 0f, 1f), 0, 0, 1));
+            }
+        mask.Apply();
+        var sun = Place("Sun", light, at, new Vector2(diameter, diameter), 0);
+        var material = new Material(Shader.Find("Sprites/Mask")!);
+        material.SetTexture("_MaskTex", mask);
+        sun.sharedMaterial = material;
     }
 
     static void Roof(string name, Color c, Vector3 at, Vector2 size)

@@ -16,6 +16,7 @@ internal sealed class RaylibDrawer : IDrawBackend, IDisposable
 
     readonly RaylibTextures textures = new();
     readonly RaylibFonts fonts = new();
+    readonly RaylibMaskShader maskShader = new();
     readonly HashSet<string> reported = new();
     int height;
     DrawBlend currentBlend;
@@ -70,8 +71,19 @@ internal sealed class RaylibDrawer : IDrawBackend, IDisposable
 
     void DrawCommand(DrawFrame frame, in DrawCommand c, in CameraPass pass, bool world)
     {
-        if (c.alphaMask != null) Missing("alpha-mask shader: masked pictures draw unmasked in the window");
         if (c.blend != currentBlend) SetBlend(c.blend);
+        bool masked = false;
+        if (c.alphaMask is { isDestroyed: false } alphaMask)
+        {
+            masked = maskShader.Begin(textures.TextureOf(alphaMask));
+            if (!masked) Missing("alpha-mask shader (it did not compile): masked pictures draw unmasked in the window");
+        }
+        try { DrawClipped(frame, in c, in pass, world); }
+        finally { if (masked) maskShader.End(); }
+    }
+
+    void DrawClipped(DrawFrame frame, in DrawCommand c, in CameraPass pass, bool world)
+    {
         Rect? clip = null;
         if (!world && c.clipRect.width > 0 && c.clipRect.height > 0) clip = c.clipRect;
         if (world && c.maskInteraction != SpriteMaskInteraction.None && c.maskRect.width > 0)
@@ -215,6 +227,7 @@ internal sealed class RaylibDrawer : IDrawBackend, IDisposable
 
     public void Dispose()
     {
+        maskShader.Dispose();
         fonts.Dispose();
         textures.Dispose();
     }

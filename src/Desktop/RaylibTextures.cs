@@ -31,6 +31,13 @@ internal sealed unsafe class RaylibTextures : IDisposable
         return Upload(texture).Id;
     }
 
+    /// <summary>The GPU texture of an engine texture, uploaded as needed.</summary>
+    public RlTexture TextureOf(EngineTexture texture)
+    {
+        if (entries.TryGetValue(texture, out var e) && e.version == texture.contentVersion) return e.texture;
+        return Upload(texture);
+    }
+
     RlTexture Upload(EngineTexture t)
     {
         bool had = entries.TryGetValue(t, out var e);
