@@ -9,7 +9,7 @@ namespace Tumblewick.Engine;
 /// </summary>
 public sealed class ScriptedInputSource : IInputSource
 {
-    enum Kind : byte { Press, Release, MoveMouse, Scroll, Type, TouchDown, TouchMove, TouchUp, TouchCancel, Axis, ReleaseAll }
+    enum Kind : byte { Press, Release, PressMouse, ReleaseMouse, MoveMouse, Scroll, Type, TouchDown, TouchMove, TouchUp, TouchCancel, Axis, ReleaseAll }
 
     readonly record struct Action(Kind kind, int code, Vector2 vector, string? text);
 
@@ -33,8 +33,8 @@ public sealed class ScriptedInputSource : IInputSource
     /// <summary>Presses and releases the key before the next frame: both edges show in that one frame.</summary>
     public ScriptedInputSource Tap(KeyCode key) => Press(key).Release(key);
 
-    public ScriptedInputSource PressMouse(int button = 0) => Add(Kind.Press, (int)KeyCode.Mouse0 + button);
-    public ScriptedInputSource ReleaseMouse(int button = 0) => Add(Kind.Release, (int)KeyCode.Mouse0 + button);
+    public ScriptedInputSource PressMouse(int button = 0) => Add(Kind.PressMouse, button);
+    public ScriptedInputSource ReleaseMouse(int button = 0) => Add(Kind.ReleaseMouse, button);
     /// <summary>Presses and releases the mouse button before the next frame.</summary>
     public ScriptedInputSource Click(int button = 0) => PressMouse(button).ReleaseMouse(button);
 
@@ -73,6 +73,8 @@ public sealed class ScriptedInputSource : IInputSource
             {
                 case Kind.Press: feed.Press((KeyCode)a.code); break;
                 case Kind.Release: feed.Release((KeyCode)a.code); break;
+                case Kind.PressMouse: feed.PressMouseButton(a.code); break;
+                case Kind.ReleaseMouse: feed.ReleaseMouseButton(a.code); break;
                 case Kind.MoveMouse: feed.MoveMouse(a.vector); break;
                 case Kind.Scroll: feed.Scroll(a.vector); break;
                 case Kind.Type: feed.Type(a.text!); break;

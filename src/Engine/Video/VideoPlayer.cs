@@ -118,7 +118,7 @@ public sealed class VideoPlayer : Behaviour
     public long frame
     {
         get => shownFrame;
-        set { if (rate > 0) time = value / rate; else pendingTime = 0; }
+        set { double r = frameRate; if (r > 0) time = value / r; }
     }
 
     public ulong frameCount => prepared ? (ulong)frames : clipRef is { } c && sourceKind == VideoSource.VideoClip ? c.frameCount : 0;

@@ -125,7 +125,7 @@ public sealed class InputKeyTests
         using var log = new LogCapture();
         var keys = ScriptedInputSource.Install();
 
-        keys.Press(KeyCode.None).Press((KeyCode)65);   // upper-case ASCII is not a key code
+        keys.Press(KeyCode.None).Press((KeyCode)65).PressMouse(9);   // upper-case ASCII is not a key code
         host.Step();
         Assert.False(Input.GetKey(KeyCode.None));
         Assert.False(Input.GetKeyDown(KeyCode.None));
@@ -133,7 +133,7 @@ public sealed class InputKeyTests
         Assert.False(Input.GetKeyDown((KeyCode)65));
         Assert.False(Input.GetMouseButton(9));
         Assert.False(Input.GetMouseButton(9));
-        Assert.False(Input.anyKey);
+        Assert.False(Input.anyKey);   // mouse button 9 pressed nothing else either
 
         Assert.Equal(2, log.AtLeast(LogLevel.Warning).Count());
         Assert.Contains(log.Lines, l => l.Message.Contains("65"));
