@@ -177,7 +177,10 @@ public sealed partial class Physics2DSystem : EngineSystem
             for (int i = 0; i < bodies.Count; i++)
             {
                 var b = bodies[i];
-                if (b.cachedTransform!.version != b.syncedVersion) Teleport(b);
+                // An object's transform can be swapped for a rect transform: follow the one it has now.
+                var t = b.Owner!.transform;
+                if (!ReferenceEquals(t, b.cachedTransform)) { b.cachedTransform = t; Teleport(b); }
+                else if (t.version != b.syncedVersion) Teleport(b);
             }
 
             for (int i = 0; i < queuedColliders.Count; i++)
@@ -192,7 +195,10 @@ public sealed partial class Physics2DSystem : EngineSystem
             for (int i = 0; i < colliders.Count; i++)
             {
                 var c = colliders[i];
-                if (c.cachedTransform!.version != c.syncedVersion || c.Owner!.layer != c.syncedLayer) placementScratch.Add(c);
+                var owner = c.Owner!;
+                var t = owner.transform;
+                if (!ReferenceEquals(t, c.cachedTransform)) { c.cachedTransform = t; c.syncedVersion = t.version - 1; }
+                if (t.version != c.syncedVersion || owner.layer != c.syncedLayer) placementScratch.Add(c);
             }
             for (int i = 0; i < placementScratch.Count; i++) RefreshPlacement(placementScratch[i]);
             placementScratch.Clear();
