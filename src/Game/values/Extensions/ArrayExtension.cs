@@ -32,14 +32,17 @@ public static partial class ArrayExtension
 
     /// <summary>
     /// Part of the array: <paramref name="length"/> elements from <paramref name="startIndex"/> up, or with a
-    /// negative length as many from there down; null when the stretch does not lie inside the array or is empty.
+    /// negative length as many from there down (startIndex first); null when the stretch does not lie inside the
+    /// array or is empty.
     /// </summary>
     public static T[]? SubArray<T>(this T[] self, int startIndex, int length)
     {
         ArgumentNullException.ThrowIfNull(self);
         if (startIndex < 0 || length == 0 || startIndex >= self.Length) return null;
+        // Up: the stretch may end at the array's end. Down: it may reach index 0, the last one taken being
+        // startIndex + length + 1.
         long end = (long)startIndex + length;
-        if (end < 0 || end > self.Length) return null;
+        if (end > self.Length || end < -1) return null;
         if (length > 0)
         {
             var up = new T[length];
