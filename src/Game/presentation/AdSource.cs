@@ -1,0 +1,45 @@
+using Zarvo.Utils;
+
+namespace Zarvo.Ads;
+
+/// <summary>
+/// The stand-alone source "Dummy": its ads are always ready and close at once, telling the listeners as a
+/// real ad's close would.
+/// </summary>
+public class AdSource : IAdSource
+{
+    protected readonly List<SceneObject> splashListeners = new();
+    protected readonly List<SceneObject> bannerListeners = new();
+    protected readonly List<SceneObject> interstitialListeners = new();
+    protected readonly List<SceneObject> rewardedVideoListeners = new();
+    protected readonly List<SceneObject> rewardedVideo2Listeners = new();
+    protected readonly List<SceneObject> nativeListeners = new();
+
+    public virtual string name => "Dummy";
+
+    public virtual void Initialize() => Log.Debug("[DummySource] initialized");
+
+    public virtual void AddSplashListener(SceneObject listener) => splashListeners.Add(listener);
+    public virtual void RemoveSplashListener(SceneObject listener) => splashListeners.Remove(listener);
+    public virtual void AddInterstitialListener(SceneObject listener) => interstitialListeners.Add(listener);
+    public virtual void RemoveInterstitialListener(SceneObject listener) => interstitialListeners.Remove(listener);
+
+    public virtual bool IsInterstitialReady() => true;
+
+    public virtual bool ShowInterstitial()
+    {
+        Util.TriggerEvent(interstitialListeners, "OnInterstitialAdClosed");
+        return true;
+    }
+
+    public virtual void AddRewardedVideoListener(SceneObject listener) => rewardedVideoListeners.Add(listener);
+    public virtual void RemoveRewardedVideoListener(SceneObject listener) => rewardedVideoListeners.Remove(listener);
+
+    public virtual bool IsRewardedVideoReady() => true;
+
+    public virtual bool ShowRewardedVideo()
+    {
+        Util.TriggerEvent(rewardedVideoListeners, "OnRewardedVideoAdClosed", true);
+        return true;
+    }
+}
