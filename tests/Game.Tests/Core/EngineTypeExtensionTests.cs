@@ -119,4 +119,41 @@ public sealed class EngineTypeExtensionTests
         child.transform.position = position;
         return child;
     }
+
+    [Fact]
+    public void Dropdown_options_are_appended_in_call_order()
+    {
+        using var host = new HeadlessHost();
+        var dropdown = new SceneObject("languages", typeof(RectTransform)).AddComponent<Dropdown>();
+
+        dropdown.AddOption("English");
+        dropdown.AddOption("Français");
+
+        Assert.Equal(["English", "Français"], dropdown.options.Select(o => o.text));
+    }
+
+    [Fact]
+    public void A_togglable_switches_itself_its_control_and_its_object()
+    {
+        using var host = new HeadlessHost();
+        var obj = new SceneObject("button", typeof(RectTransform));
+        var toggle = obj.AddComponent<Togglable>();
+        Assert.True(toggle.nonInteractable);
+        toggle.nonInteractable = false;
+
+        var button = obj.AddComponent<Button>();
+        toggle.nonInteractable = true;
+        Assert.False(button.interactable);
+        toggle.nonInteractable = false;
+        Assert.True(button.interactable);
+
+        toggle.disabled = true;
+        Assert.False(toggle.enabled);
+        Assert.True(toggle.disabled);
+
+        toggle.SetDeactive(true);
+        Assert.False(obj.activeSelf);
+        toggle.SetDeactive(false);
+        Assert.True(obj.activeSelf);
+    }
 }
