@@ -2,6 +2,7 @@ using Raylib_cs;
 using Tumblewick.Engine;
 using EngineTexture = Tumblewick.Engine.Texture;
 using RlTexture = Raylib_cs.Texture2D;
+using Image = Raylib_cs.Image;
 
 namespace Tumblewick.Desktop;
 
@@ -51,7 +52,7 @@ internal sealed unsafe class RaylibTextures : IDisposable
             else
             {
                 if (had) Raylib.UnloadTexture(e.texture);
-                var image = new Image { Data = p, Width = t.width, Height = t.height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+                var image = new Raylib_cs.Image { Data = p, Width = t.width, Height = t.height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
                 e.texture = Raylib.LoadTextureFromImage(image);
                 e.filter = (FilterMode)(-1);
             }

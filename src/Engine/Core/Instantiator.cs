@@ -28,10 +28,11 @@ internal static class Instantiator
         // Deep copies add to the map while fields are copied, so walk a snapshot of the component pairs.
         var pairs = new List<(Component from, Component to)>();
         foreach (var pair in map)
-            if (pair.Key is Component from && from is not Transform) pairs.Add((from, (Component)pair.Value));
+            if (pair.Key is Component from && from.GetType() != typeof(Transform)) pairs.Add((from, (Component)pair.Value));
         foreach (var (from, to) in pairs) CopyComponentFields(from, to, map);
 
         Place(copyRoot, source, parent, worldPositionStays, position, rotation);
+        copyRoot.transform.OnParentSet(parent == null || worldPositionStays || position.HasValue);
 
         var world = World.Current;
         foreach (var obj in map.Values)
@@ -45,6 +46,7 @@ internal static class Instantiator
     static SceneObject CopyTree(SceneObject source, Dictionary<object, object> map)
     {
         var copy = SceneObject.NewDetached(source.name);
+        if (source.transform.GetType() != typeof(Transform)) copy.ReplaceTransform(source.transform.GetType());
         copy.activeSelfFlag = source.activeSelfFlag;
         copy.layer = source.layer;
         copy.tag = source.tag;

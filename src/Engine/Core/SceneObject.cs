@@ -43,6 +43,17 @@ public sealed class SceneObject : EngineObject
     /// <summary>An object in no scene and under no parent, while a copy is being assembled.</summary>
     internal static SceneObject NewDetached(string name) => new(name, null, false);
 
+    /// <summary>Puts a transform of <paramref name="type"/> in the plain transform's place, without any lifecycle step.</summary>
+    internal Transform ReplaceTransform(Type type)
+    {
+        var next = (Transform)Activator.CreateInstance(type, nonPublic: true)!;
+        var old = transform;
+        old.HandOverTo(next);
+        components[0] = next;
+        transform = next;
+        return next;
+    }
+
     internal void AttachAsRoot(Scene? scene)
     {
         rootScene = scene;
@@ -52,8 +63,8 @@ public sealed class SceneObject : EngineObject
 
     internal void AttachUnder(Transform parent) => parent.AdoptDuringCopy(transform);
 
-    /// <summary>The object's transform, always its first component.</summary>
-    public Transform transform { get; }
+    /// <summary>The object's transform, always its first component (a <see cref="RectTransform"/> on UI objects).</summary>
+    public Transform transform { get; private set; }
 
     /// <summary>The object's own active flag.</summary>
     public bool activeSelf => activeSelfFlag;
@@ -100,9 +111,17 @@ public sealed class SceneObject : EngineObject
         ArgumentNullException.ThrowIfNull(type);
         if (!typeof(Component).IsAssignableFrom(type) || type.IsAbstract)
             throw new ArgumentException($"'{type.Name}' is not a component type that can be added.", nameof(type));
-        if (type == typeof(Transform) || typeof(Transform).IsAssignableFrom(type))
-            throw new ArgumentException("An object has exactly one transform.", nameof(type));
         if (isDestroyed) throw new InvalidOperationException($"Cannot add '{type.Name}' to destroyed object '{name}'.");
+        if (typeof(Transform).IsAssignableFrom(type))
+        {
+            // An object has exactly one transform; a plain one may become a rect transform in place.
+            if (type == typeof(Transform) || transform.GetType() != typeof(Transform))
+                throw new ArgumentException("An object has exactly one transform.", nameof(type));
+            var rect = ReplaceTransform(type);
+            rect.OnAddedToObject();
+            World.Current.Lifecycle.ComponentAdded(rect);
+            return rect;
+        }
         var component = (Component)Activator.CreateInstance(type, nonPublic: true)!;
         component.Attach(this);
         components.Add(component);

@@ -5,8 +5,9 @@ namespace Tumblewick.Engine;
 /// <summary>
 /// Placement of a scene object: parent, children in sibling order, and local position, rotation and scale.
 /// World values are derived through the parent chain and cached until something above changes.
+/// UI objects carry a <see cref="RectTransform"/>, the one subclass, in its place.
 /// </summary>
-public sealed class Transform : Component
+public class Transform : Component
 {
     [Stored] Vector3 localPositionValue;
     [Stored] Quaternion localRotationValue = Quaternion.Identity;
@@ -210,8 +211,9 @@ public sealed class Transform : Component
 
         var oldParent = parentTransform;
         var owner = sceneObject;
+        var oldRootScene = owner.rootScene;
         if (oldParent != null) oldParent.children.Remove(this);
-        else owner.rootScene?.RemoveRoot(owner);
+        else oldRootScene?.RemoveRoot(owner);
         owner.rootScene = null;
         bool wasTemplateRoot = owner.isTemplateRoot;
         owner.isTemplateRoot = false;
@@ -220,11 +222,12 @@ public sealed class Transform : Component
         if (newParent != null) newParent.children.Add(this);
         else
         {
-            // A detached template part stays a template; anything else joins the active scene.
+            // A detached template part stays a template; anything else becomes a root of the scene it was in (a
+            // root stays in its own scene, so an object kept across loads is not handed to the next load).
             if (wasTemplateRoot || (oldParent != null && oldParent.sceneObject.isTemplate)) owner.isTemplateRoot = true;
             else
             {
-                var sceneForRoot = oldParent?.sceneObject.scene ?? World.Current.Scenes.SceneForNewObjects;
+                var sceneForRoot = (oldParent != null ? oldParent.sceneObject.scene : oldRootScene) ?? World.Current.Scenes.SceneForNewObjects;
                 owner.rootScene = sceneForRoot;
                 sceneForRoot?.AddRoot(owner);
             }
@@ -238,8 +241,39 @@ public sealed class Transform : Component
             localPositionValue = newParent == null ? keepPos : newParent.InverseTransformPoint(keepPos);
         }
         MarkMoved();
+        OnParentSet(worldPositionStays);
 
         World.Current.Lifecycle.HierarchyChanged(owner, oldParent, newParent);
+    }
+
+    /// <summary>Runs right after the parent changed (a set parent, or a copy placed under its parent), before any
+    /// lifecycle step hears of it; a rect transform re-measures its anchors against the new parent here.</summary>
+    internal virtual void OnParentSet(bool keptWorldPlacement) { }
+
+    /// <summary>
+    /// Gives this transform's place to <paramref name="next"/> (a rect transform replacing a plain one): its local
+    /// placement, its parent link and sibling slot, its children. This transform is left detached and destroyed.
+    /// </summary>
+    internal void HandOverTo(Transform next)
+    {
+        var owner = sceneObject;
+        next.Attach(owner);
+        next.CopyLocalFrom(this);
+        next.parentTransform = parentTransform;
+        if (parentTransform != null) parentTransform.children[parentTransform.children.IndexOf(this)] = next;
+        else if (owner.rootScene != null)
+        {
+            var roots = owner.rootScene.rootTransforms;
+            int at = roots.IndexOf(this);
+            if (at >= 0) roots[at] = next;
+        }
+        foreach (var c in children) c.parentTransform = next;
+        next.children.AddRange(children);
+        children.Clear();
+        parentTransform = null;
+        next.MarkMoved();
+        Detach();
+        isDestroyed = true;
     }
 
     static float Div(float a, float b) => b == 0f ? a : a / b;

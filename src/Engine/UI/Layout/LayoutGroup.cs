@@ -1,0 +1,152 @@
+using System.Numerics;
+
+namespace Tumblewick.Engine;
+
+/// <summary>
+/// Base of the layout groups: places the active children of its object that do not ignore layout, inside
+/// <see cref="padding"/>, aligned by <see cref="childAlignment"/> when they leave room over. It is also a layout
+/// element whose sizes sum (or take the largest of) its children's. Any change of the group, of its rectangle or of
+/// its children queues a rebuild.
+/// </summary>
+public abstract class LayoutGroup : UIComponent, ILayoutElement, ILayoutGroup
+{
+    [Stored] RectOffset paddingValue = new();
+    [Stored] TextAnchor alignment = TextAnchor.UpperLeft;
+
+    [NotStored] readonly List<RectTransform> children = new();
+    [NotStored] Vector2 totalMin, totalPreferred, totalFlexible;
+
+    public RectOffset padding
+    {
+        get
+        {
+            paddingValue.owner = this;
+            return paddingValue;
+        }
+        set
+        {
+            if (value is null) { EngineLog.Warning($"LayoutGroup '{name}': padding cannot be none; kept."); return; }
+            paddingValue = value;
+            value.owner = this;
+            SetDirty();
+        }
+    }
+
+    public TextAnchor childAlignment
+    {
+        get => alignment;
+        set { if (Enum.IsDefined(value) && alignment != value) { alignment = value; SetDirty(); } }
+    }
+
+    /// <summary>The children being laid out, as of the last calculate step.</summary>
+    protected List<RectTransform> rectChildren => children;
+
+    // ---- element ----
+
+    public virtual void CalculateLayoutInputHorizontal()
+    {
+        children.Clear();
+        var t = rectTransform;
+        if (t == null) return;
+        var list = t.children;
+        for (int i = 0; i < list.Count; i++)
+        {
+            if (list[i] is not RectTransform rt || !rt.sceneObject.activeInHierarchy) continue;
+            if (Ignores(rt)) continue;
+            children.Add(rt);
+        }
+    }
+
+    public abstract void CalculateLayoutInputVertical();
+
+    public virtual float minWidth => totalMin.X;
+    public virtual float preferredWidth => totalPreferred.X;
+    public virtual float flexibleWidth => totalFlexible.X;
+    public virtual float minHeight => totalMin.Y;
+    public virtual float preferredHeight => totalPreferred.Y;
+    public virtual float flexibleHeight => totalFlexible.Y;
+    public virtual int layoutPriority => 0;
+
+    public abstract void SetLayoutHorizontal();
+    public abstract void SetLayoutVertical();
+
+    static bool Ignores(RectTransform rt)
+    {
+        var comps = rt.sceneObject.components;
+        for (int i = 0; i < comps.Count; i++)
+            if (comps[i] is ILayoutIgnorer ig && comps[i] is Behaviour { isActiveAndEnabled: true } && ig.ignoreLayout) return true;
+        return false;
+    }
+
+    // ---- helpers for the groups ----
+
+    protected float GetTotalMinSize(int axis) => RectTransform.Get(totalMin, axis);
+    protected float GetTotalPreferredSize(int axis) => RectTransform.Get(totalPreferred, axis);
+    protected float GetTotalFlexibleSize(int axis) => RectTransform.Get(totalFlexible, axis);
+
+    protected void SetLayoutInputForAxis(float min, float preferred, float flexible, int axis)
+    {
+        RectTransform.Set(ref totalMin, axis, min);
+        RectTransform.Set(ref totalPreferred, axis, preferred);
+        RectTransform.Set(ref totalFlexible, axis, flexible);
+    }
+
+    /// <summary>0, 0.5 or 1 along the axis: where leftover room goes.</summary>
+    protected float GetAlignmentOnAxis(int axis) => axis == 0 ? ((int)alignment % 3) * 0.5f : ((int)alignment / 3) * 0.5f;
+
+    /// <summary>Where content <paramref name="requiredSpaceWithoutPadding"/> long starts along the axis.</summary>
+    protected float GetStartOffset(int axis, float requiredSpaceWithoutPadding)
+    {
+        float required = requiredSpaceWithoutPadding + (axis == 0 ? paddingValue.horizontal : paddingValue.vertical);
+        float available = RectTransform.Get(rectTransform!.rect.size, axis);
+        float surplus = available - required;
+        return (axis == 0 ? paddingValue.left : paddingValue.top) + surplus * GetAlignmentOnAxis(axis);
+    }
+
+    /// <summary>Hangs a child from the left (axis 0) or top (axis 1) edge at <paramref name="pos"/>, <paramref name="size"/> long.</summary>
+    protected void SetChildAlongAxis(RectTransform rect, int axis, float pos, float size) => SetChildAlongAxisWithScale(rect, axis, pos, size, 1f);
+
+    protected void SetChildAlongAxisWithScale(RectTransform rect, int axis, float pos, float size, float scaleFactor)
+    {
+        if (rect is null) return;
+        float p = RectTransform.Get(rect.pivot, axis);
+        float anchored = axis == 0 ? pos + size * p * scaleFactor : -pos - size * (1f - p) * scaleFactor;
+        rect.SetAlongAxis(axis, axis == 0 ? 0f : 1f, size, anchored);
+    }
+
+    /// <summary>Places a child along the axis keeping its size.</summary>
+    protected void SetChildAlongAxis(RectTransform rect, int axis, float pos) => SetChildAlongAxisWithScale(rect, axis, pos, 1f);
+
+    protected void SetChildAlongAxisWithScale(RectTransform rect, int axis, float pos, float scaleFactor)
+    {
+        if (rect is null) return;
+        float size = RectTransform.Get(rect.sizeDelta, axis);
+        SetChildAlongAxisWithScale(rect, axis, pos, size, scaleFactor);
+    }
+
+    // ---- dirtiness ----
+
+    /// <summary>Queues a rebuild of this group's layout.</summary>
+    public void SetDirty()
+    {
+        if (!IsActive()) return;
+        if (rectTransform is { } rt && !LayoutRebuilder.isRebuilding) LayoutRebuilder.MarkLayoutForRebuild(rt);
+    }
+
+    protected internal override void OnEnabled() { paddingValue.owner = this; SetDirty(); }
+    protected internal override void OnDisabled()
+    {
+        if (rectTransform is { } rt) LayoutRebuilder.MarkLayoutForRebuild(rt);
+    }
+    protected internal override void OnRectTransformDimensionsChange() => SetDirty();
+    protected internal override void OnChildrenChanged() => SetDirty();
+    protected internal override void OnValidateFields() => SetDirty();
+
+    /// <summary>Sets a field and queues a rebuild when the value changed.</summary>
+    protected void SetProperty<T>(ref T field, T value)
+    {
+        if (EqualityComparer<T>.Default.Equals(field, value)) return;
+        field = value;
+        SetDirty();
+    }
+}
