@@ -83,7 +83,7 @@ public sealed class ParticleTests
         parent.Stop(true, ParticleSystemStopBehavior.StopEmittingAndClear);
         Assert.True(child.isStopped);
 
-        parent.Simulate(0.5f, true, false);
+        parent.Simulate(0.5f);                         // restarts: a stopped system starts over
         Assert.InRange(child.time, 0.49f, 0.51f);
         Assert.True(child.isPaused);
         Assert.InRange(child.particleCount, 4, 5);
@@ -93,6 +93,53 @@ public sealed class ParticleTests
         parent.Clear();
         Assert.Equal(0, child.particleCount);
         Assert.True(parent.IsAlive(), "still emitting once resumed");
+    }
+
+    [Fact]
+    public void Stepped_by_simulation_while_paused_an_effect_plays_once_and_its_particles_outlive_the_stop()
+    {
+        using var host = new HeadlessHost(0.1f);
+        var ps = Make(duration: 1f, rate: 10f, lifetime: 0.55f);
+        Time.timeScale = 0f;
+        float last = 0f;
+        int alivePastStop = 0;
+        bool stopped = false;
+
+        // What an effect that ignores the time scale does each frame: step by unscaled time, stop at the end.
+        for (int i = 0; i < 30; i++)
+        {
+            ps.Simulate(0.1f, true, false);
+            Assert.True(ps.time >= last, $"the effect started over at frame {i}");
+            last = ps.time;
+            if (stopped && ps.particleCount > 0) alivePastStop++;
+            if (ps.time == ps.main.duration) { ps.Stop(); stopped = true; }
+            host.Step();
+        }
+
+        Assert.InRange(alivePastStop, 4, 6);            // the last particles run out their 0.55 s
+        Assert.True(ps.isStopped);
+        Assert.False(ps.IsAlive());
+    }
+
+    [Fact]
+    public void Play_after_a_stop_starts_a_new_cycle_beside_the_particles_running_out()
+    {
+        using var host = new HeadlessHost(0.1f);
+        var ps = Make(loop: true, rate: 10f, lifetime: 5f);
+        host.StepFrames(5);
+        int before = ps.particleCount;
+
+        ps.Stop();
+        Assert.Equal(before, ps.particleCount);         // stopping lets live particles be
+        Assert.False(ps.isEmitting);
+        ps.Play();
+        host.StepFrames(3);
+
+        Assert.True(ps.isEmitting);
+        Assert.InRange(ps.time, 0.29f, 0.31f);
+        Assert.InRange(ps.particleCount, before + 2, before + 3);
+        ps.Stop(true, ParticleSystemStopBehavior.StopEmittingAndClear);
+        Assert.True(ps.isStopped);
     }
 
     [Fact]

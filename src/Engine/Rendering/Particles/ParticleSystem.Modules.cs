@@ -33,7 +33,8 @@ public sealed partial class ParticleSystem
         /// <summary>Whether the system runs on unscaled time (it keeps moving while the game is paused by time scale).</summary>
         public bool useUnscaledTime;
         public bool playOnAwake = true;
-        public ParticleSystemStopBehavior stopAction;
+        /// <summary>What <see cref="ParticleSystem.Stop(bool)"/> does: stop emitting and let the live particles run out (the default), or clear them too.</summary>
+        public ParticleSystemStopBehavior stopAction = ParticleSystemStopBehavior.StopEmitting;
 
         /// <summary>Most particles alive at once; emission beyond it is dropped.</summary>
         public int maxParticles

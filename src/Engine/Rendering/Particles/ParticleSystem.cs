@@ -92,8 +92,10 @@ public sealed partial class ParticleSystem : Renderer
 
     void PlayOne()
     {
-        if (paused) { paused = false; return; }
-        if (playing) return;
+        if (paused) { paused = false; if (playing) return; }
+        // Emitting already: nothing to start. A system that only lets its last particles run out (stopped, or
+        // past the end of its cycle) starts a new cycle beside them.
+        if (playing && emittingNow) return;
         playing = true;
         emittingNow = true;
         playback = 0f;
@@ -104,9 +106,13 @@ public sealed partial class ParticleSystem : Renderer
 
     public void Pause(bool withChildren = true) => ForEach(withChildren, static s => { if (s.playing) s.paused = true; });
 
+    /// <summary>Stops as <see cref="MainModule.stopAction"/> says: by default emission ends and the live particles run out.</summary>
     public void Stop(bool withChildren = true) => Stop(withChildren, mainModule.stopAction);
 
-    /// <summary>Stops emitting; with <see cref="ParticleSystemStopBehavior.StopEmittingAndClear"/> the live particles go too.</summary>
+    /// <summary>
+    /// Stops emitting; with <see cref="ParticleSystemStopBehavior.StopEmittingAndClear"/> the live particles go
+    /// too. A later <see cref="Play"/> starts a new cycle, beside particles still running out.
+    /// </summary>
     public void Stop(bool withChildren, ParticleSystemStopBehavior stopBehavior)
     {
         ForEach(withChildren, s =>
@@ -132,16 +138,24 @@ public sealed partial class ParticleSystem : Renderer
     }
 
     /// <summary>
-    /// Runs the simulation forward by <paramref name="t"/> seconds at once (in steps of the fixed time step),
-    /// restarting first when asked, and leaves the system paused.
+    /// Runs the simulation forward by <paramref name="t"/> seconds at once (in steps of the fixed time step) and
+    /// leaves a playing system paused. With <paramref name="restart"/> the system starts over from an empty
+    /// cycle; without it the system goes on as it stands: a stopped system, or one past the end of its cycle,
+    /// only lets its live particles run on and does not start again (stepping a system every frame this way
+    /// plays an effect once, not over and over).
     /// </summary>
     public void Simulate(float t, bool withChildren = true, bool restart = true, bool fixedTimeStep = true)
     {
         if (!float.IsFinite(t) || t < 0f) { EngineLog.Warning($"ParticleSystem '{name}': cannot simulate {t} seconds."); return; }
         ForEach(withChildren, s =>
         {
-            if (restart) { s.count = 0; s.playing = false; s.paused = false; }
-            if (!s.playing) s.PlayOne();
+            if (restart)
+            {
+                s.count = 0;
+                s.playing = false;
+                s.paused = false;
+                s.PlayOne();
+            }
             s.paused = false;
             float step = fixedTimeStep ? Math.Max(0.001f, Time.fixedDeltaTime) : t;
             float left = t;
@@ -151,7 +165,7 @@ public sealed partial class ParticleSystem : Renderer
                 s.Advance(dt);
                 left -= dt;
             }
-            s.paused = true;
+            s.paused = s.playing;
         });
     }
 
