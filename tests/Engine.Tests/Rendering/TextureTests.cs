@@ -144,6 +144,32 @@ public sealed class TextureTests
     }
 
     [Fact]
+    public void A_texture_resized_or_reloaded_smaller_under_a_sprite_draws_and_outlines_within_its_new_size()
+    {
+        using var host = new HeadlessHost();
+        OrthoCamera(size: 1f);
+        var shown = Solid(2, 2, Red);
+        var r = new SceneObject("sprite").AddComponent<SpriteRenderer>();
+        r.sprite = Sprite.Create(shown, new Rect(0, 0, 2, 2), new System.Numerics.Vector2(0.5f, 0.5f), 1f);
+        int version = shown.contentVersion;
+
+        shown.Reinitialize(8, 8);
+        host.Step();
+
+        Assert.Equal(64, shown.DrawnPixels.Length);      // what is drawn has the new size at once
+        Assert.NotEqual(version, shown.contentVersion);  // so a window uploads it again
+        Assert.Equal(new Color32(0, 0, 0, 255), Screenshot().pixels[Rs.screenWidth * (Rs.screenHeight / 2) + Rs.screenWidth / 2]);   // cleared texels over the black background
+
+        var big = Solid(8, 8, Green);
+        var sprite = Sprite.Create(big, new Rect(0, 0, 8, 8), new System.Numerics.Vector2(0.5f, 0.5f), 1f)!;
+        Assert.True(big.LoadImage(Solid(2, 2, Blue).EncodeToPNG()));
+        var outline = new List<System.Numerics.Vector2>();
+        Assert.Equal(4, sprite.GetPhysicsShape(0, outline));
+        Assert.Equal(new System.Numerics.Vector2(-4, -4), outline[0]);   // the texels left, from the rect's corner
+        Assert.Equal(new System.Numerics.Vector2(-2, -2), outline[2]);
+    }
+
+    [Fact]
     public void Copies_of_textures_and_targets_are_whole_and_independent()
     {
         using var host = new HeadlessHost();

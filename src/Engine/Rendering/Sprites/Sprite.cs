@@ -149,8 +149,10 @@ public sealed class Sprite : EngineObject
         if (t != null)
         {
             var px = t.DrawnPixels;
-            for (int y = y0; y < y1; y++)
-                for (int x = x0; x < x1; x++)
+            // The texture may have been loaded again at a smaller size: only texels it still has are read.
+            int readX = Math.Min(x1, t.width), readY = Math.Min(y1, t.height);
+            for (int y = y0; y < readY; y++)
+                for (int x = x0; x < readX; x++)
                 {
                     if (px[y * t.width + x].a == 0) continue;
                     if (x < minX) minX = x;

@@ -142,7 +142,10 @@ public sealed class Texture2D : Texture, IStoreCallbacks
         contentVersion++;
     }
 
-    /// <summary>Changes the size (and format); the pixels become the format's default colour.</summary>
+    /// <summary>
+    /// Changes the size (and format); the pixels become the format's default colour, and are what is shown
+    /// from now on: the shown image always has the texture's size, so drawing never reads past it.
+    /// </summary>
     public bool Reinitialize(int width, int height, TextureFormat newFormat, bool hasMipMap)
     {
         if (width < 1 || height < 1 || width > MaxSize || height > MaxSize)
@@ -155,6 +158,8 @@ public sealed class Texture2D : Texture, IStoreCallbacks
         mips = hasMipMap;
         pixels = new Color32[w * h];
         Fill(pixels, DefaultTexel(textureFormat));
+        uploaded = (Color32[])pixels.Clone();
+        contentVersion++;
         return true;
     }
 
