@@ -1,6 +1,6 @@
 namespace Tumblewick.Game.Tests.Core;
 
-/// <summary>The core library's list edits, enum flags and vector helpers.</summary>
+/// <summary>The core library's list edits, enum flags and vector operations.</summary>
 public sealed class CoreLibraryListTests
 {
     [Flags]

@@ -3,7 +3,7 @@ using Zarvo.Utils;
 
 namespace Tumblewick.Game.Tests.Core;
 
-/// <summary>UI rectangles measured, carried between spaces and resized, the image helpers and the rectangle follower.</summary>
+/// <summary>UI rectangles measured, carried between spaces and resized, sprites and alphas of images, and the rectangle follower.</summary>
 public sealed class UiRectTests
 {
     static RectTransform Rect(string name, Transform? parent, Vector2 size, Vector2 pivot)

@@ -2,7 +2,7 @@ namespace Zarvo.Utils;
 
 /// <summary>
 /// Small operations for graphs where the graph runtime has none of its own: builders of empty arrays, lists and
-/// rectangles, depth sorts of 2D colliders and hits, angle helpers, image files as textures and sprites, camera
+/// rectangles, depth sorts of 2D colliders and hits, angle operations, image files as textures and sprites, camera
 /// captures saved as PNG, packaged-file copies and the listener-list event fan-out.
 /// </summary>
 public static partial class Util

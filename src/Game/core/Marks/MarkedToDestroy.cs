@@ -1,5 +1,5 @@
 /// <summary>
-/// A destruction mark: a hidden helper object whose component renames its target, deactivates or disables it
+/// A destruction mark: a hidden object of its own whose component renames its target, deactivates or disables it
 /// once its time has run out, destroys it and then removes itself. While a mark lives, the core library's
 /// look-ups treat the target as already gone, so code later in the same frame skips doomed objects. Marks are
 /// made by <see cref="MirelUtils.Destroy(EngineObject?, float, bool, bool)"/>. A mark made with time 0 renames
