@@ -103,6 +103,10 @@ public class DataAssetDictionaryTests
         Assert.Same(french, record.data);
         Assert.Equal(SystemLanguage.French, Assert.Single(tables.storedKeys));
 
+        var textFonts = new LocalizationTextFontDictionary { ["title"] = new LanguageTextFontDictionary() };
+        textFonts.OnBeforeSerialize();
+        Assert.IsType<LocalizationTextFontStorage>(Assert.Single(textFonts.storedValues));
+
         tables.OnAfterDeserialize();
         Assert.Same(french, tables[SystemLanguage.French]);
         Assert.True(tables.ContainsKey(SystemLanguage.French));
