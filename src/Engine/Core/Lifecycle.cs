@@ -33,6 +33,7 @@ internal sealed class Lifecycle
         if (Overrides(t, nameof(Component.OnDrawPass))) kinds |= StepKinds.DrawPass;
         if (Overrides(t, nameof(Component.OnAppFocus)) || Overrides(t, nameof(Component.OnAppPause)) || Overrides(t, nameof(Component.OnQuit)))
             kinds |= StepKinds.AppEvents;
+        if (Overrides(t, nameof(Component.OnValidateFields))) kinds |= StepKinds.Validate;
         int order = t.GetCustomAttribute<ExecutionOrderAttribute>(true)?.Order ?? 0;
         return (kinds, order);
     });
@@ -50,8 +51,10 @@ internal sealed class Lifecycle
         var (steps, order) = Describe(c.GetType());
         c.steps = steps;
         c.executionOrder = order;
+        // There is no editor: a new component validates its fields once, before anything else runs.
+        if ((steps & StepKinds.Validate) != 0) c.Validate();
         var owner = c.sceneObject;
-        if (!owner.activeInHierarchy) return;
+        if (c.isDestroyed || !owner.activeInHierarchy) return;
         Wake(c);
         if (IsLive(c) && c.IsSwitchedOn && owner.activeInHierarchy) Enable(c);
     }

@@ -10,6 +10,7 @@ internal enum StepKinds
     Late = 4,
     DrawPass = 8,
     AppEvents = 16,
+    Validate = 32,
 }
 
 /// <summary>
