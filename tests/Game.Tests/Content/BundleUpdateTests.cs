@@ -58,35 +58,47 @@ sealed class ContentResponder : IDisposable
     }
 }
 
+/// <summary>A feature bundle (a template and a texture), a shared dependency, and the manifest bundle listing them.</summary>
+sealed class TestBundles
+{
+    public const string Feature = "activitypagecanva";
+
+    public byte[] feature = BundleArchive.Build([
+        ("ActivityPageCanvas.json", Encoding.UTF8.GetBytes(AssetJson.WriteTemplate(SceneObject.NewTemplate("ActivityPageCanvas")))),
+        ("ActivityEnterImage.png", new Texture2D(2, 2).EncodeToPNG()),
+    ]);
+    public byte[] shared = BundleArchive.Build([("Note.txt", Encoding.UTF8.GetBytes("shared"))]);
+
+    public byte[] Manifest(string dependency = "sharedbits", byte[]? featureAsListed = null)
+        => BundleArchive.Build([(BundleManifest.AssetName + ".json", Encoding.UTF8.GetBytes(BundleManifest.Write([
+            (Feature, featureAsListed ?? feature, [dependency]),
+            (dependency, shared, []),
+        ])))]);
+
+    /// <summary>Serves all three and pins the manifest's digest in remote configuration.</summary>
+    public void ServeAll(ContentResponder server)
+    {
+        var manifest = Manifest();
+        RemoteConfig.data[QXAssetBundleHot.ManifestDigestKey] = BundleManifest.Sha256(manifest);
+        server.Serve("Android", manifest);
+        server.Serve(Feature, feature);
+        server.Serve("sharedbits", shared);
+    }
+}
+
 public class BundleUpdateTests
 {
     const string VersionKey = "ActivityPageCanvasVersion";
     const string Feature = "activitypagecanva";
 
-    /// <summary>A feature bundle (a template and a texture), a shared dependency, and the manifest bundle listing them.</summary>
-    sealed class Bundles
-    {
-        public byte[] feature = BundleArchive.Build([
-            ("ActivityPageCanvas.json", Encoding.UTF8.GetBytes(AssetJson.WriteTemplate(SceneObject.NewTemplate("ActivityPageCanvas")))),
-            ("ActivityEnterImage.png", new Texture2D(2, 2).EncodeToPNG()),
-        ]);
-        public byte[] shared = BundleArchive.Build([("Note.txt", Encoding.UTF8.GetBytes("shared"))]);
-
-        public byte[] Manifest(string dependency = "sharedbits", byte[]? featureAsListed = null)
-            => BundleArchive.Build([(BundleManifest.AssetName + ".json", Encoding.UTF8.GetBytes(BundleManifest.Write([
-                (Feature, featureAsListed ?? feature, [dependency]),
-                (dependency, shared, []),
-            ])))]);
-    }
-
-    static (ContentWorld w, ContentResponder server, Bundles bundles) Setup(float stored, float offered)
+    static (ContentWorld w, ContentResponder server, TestBundles bundles) Setup(float stored, float offered)
     {
         var w = new ContentWorld();
         var server = new ContentResponder();
         QXAssetBundleHot.contentServerAddress = server.Address;
         Prefs.Set(VersionKey, stored, encrypt: true);
         RemoteConfig.data[VersionKey] = offered.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        return (w, server, new Bundles());
+        return (w, server, new TestBundles());
     }
 
     /// <summary>The result of a task that has completed.</summary>
