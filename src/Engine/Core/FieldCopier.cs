@@ -7,8 +7,8 @@ namespace Tumblewick.Engine;
 
 /// <summary>
 /// Copies the stored fields of components and data assets. Engine objects inside the copied tree are
-/// re-pointed to their copies, others are shared; arrays, lists, dictionaries and plain classes of the game
-/// are copied deeply; delegates, fields marked <see cref="NotStoredAttribute"/> or
+/// re-pointed to their copies, others are shared; arrays, lists, dictionaries, sets, queues, stacks and plain
+/// classes of the game are copied deeply (comparers and order kept); delegates, fields marked <see cref="NotStoredAttribute"/> or
 /// <see cref="NonSerializedAttribute"/> keep the copy's own value. Field lists are cached per type.
 /// </summary>
 internal static class FieldCopier
@@ -87,6 +87,7 @@ internal static class FieldCopier
             for (int i = 0; i < array.Length; i++) copy.SetValue(CopyValue(array.GetValue(i), map), i);
             return copy;
         }
+        if (LibraryCollectionCopier(type) is { } copier) return copier(value, map);
         if (type.IsGenericType && value is IList list && type.GetConstructor(Type.EmptyTypes) != null)
         {
             var copy = (IList)Activator.CreateInstance(type)!;
@@ -104,6 +105,67 @@ internal static class FieldCopier
         // Other types of the standard library (tasks, streams, random generators...) are shared, not copied.
         if (IsLibraryType(type)) return value;
         return CopyPlain(value, type, map, boxedStruct: false);
+    }
+
+    delegate object CollectionCopy(object value, Dictionary<object, object> map);
+
+    static readonly ConcurrentDictionary<Type, CollectionCopy?> collectionCopiers = new();
+
+    /// <summary>
+    /// Copiers of the standard collections that the general rules would share or rebuild wrongly: dictionaries
+    /// and sets keep their key comparer, queues and stacks their order, and none is shared with the original (a
+    /// shared set would let every copy of a template write into the template's own).
+    /// </summary>
+    static CollectionCopy? LibraryCollectionCopier(Type type) => collectionCopiers.GetOrAdd(type, static t =>
+    {
+        if (!t.IsGenericType || t.IsGenericTypeDefinition) return null;
+        var definition = t.GetGenericTypeDefinition();
+        string? method = definition == typeof(Dictionary<,>) ? nameof(CopyDictionary)
+            : definition == typeof(HashSet<>) ? nameof(CopyHashSet)
+            : definition == typeof(Queue<>) ? nameof(CopyQueue)
+            : definition == typeof(Stack<>) ? nameof(CopyStack)
+            : null;
+        if (method == null) return null;
+        return typeof(FieldCopier).GetMethod(method, BindingFlags.Static | BindingFlags.NonPublic)!
+            .MakeGenericMethod(t.GetGenericArguments()).CreateDelegate<CollectionCopy>();
+    });
+
+    static object CopyDictionary<TKey, TValue>(object value, Dictionary<object, object> map) where TKey : notnull
+    {
+        var from = (Dictionary<TKey, TValue>)value;
+        var copy = new Dictionary<TKey, TValue>(from.Count, from.Comparer);
+        map[value] = copy;
+        foreach (var pair in from) copy[(TKey)CopyValue(pair.Key, map)!] = (TValue)CopyValue(pair.Value, map)!;
+        return copy;
+    }
+
+    static object CopyHashSet<T>(object value, Dictionary<object, object> map)
+    {
+        var from = (HashSet<T>)value;
+        var copy = new HashSet<T>(from.Count, from.Comparer);
+        map[value] = copy;
+        foreach (var x in from) copy.Add((T)CopyValue(x, map)!);
+        return copy;
+    }
+
+    static object CopyQueue<T>(object value, Dictionary<object, object> map)
+    {
+        var from = (Queue<T>)value;
+        var copy = new Queue<T>(from.Count);
+        map[value] = copy;
+        foreach (var x in from) copy.Enqueue((T)CopyValue(x, map)!);
+        return copy;
+    }
+
+    static object CopyStack<T>(object value, Dictionary<object, object> map)
+    {
+        var from = (Stack<T>)value;
+        var copy = new Stack<T>(from.Count);
+        map[value] = copy;
+        // A stack walks from the top down; pushing from the bottom up keeps the order.
+        var items = from.ToArray();
+        for (int i = items.Length - 1; i >= 0; i--) copy.Push((T)CopyValue(items[i], map)!);
+        return copy;
     }
 
     static bool IsLibraryType(Type t)

@@ -88,6 +88,44 @@ public sealed class InstantiateTests
         Assert.Equal(0, copy.handle);
     }
 
+    public sealed class Collections : ScriptBehaviour
+    {
+        public HashSet<SceneObject> touching = new();
+        public readonly HashSet<long> keyed = new();
+        public Dictionary<string, int> byName = new(StringComparer.OrdinalIgnoreCase);
+        public Queue<string> queue = new();
+        public Stack<int> stack = new();
+    }
+
+    [Fact]
+    public void Sets_queues_stacks_and_dictionaries_are_copied_with_their_comparer_and_order_and_never_shared()
+    {
+        using var host = new HeadlessHost();
+        var outside = new SceneObject("outside");
+        var original = new SceneObject("root").AddComponent<Collections>();
+        original.touching.UnionWith([original.sceneObject, outside]);
+        original.keyed.Add(7);
+        original.byName["Door"] = 1;
+        original.queue.Enqueue("first");
+        original.queue.Enqueue("second");
+        original.stack.Push(1);
+        original.stack.Push(2);
+
+        var copy = EngineObject.Instantiate(original);
+        copy.touching.Clear();
+        copy.keyed.Add(8);
+
+        Assert.Equal(2, original.touching.Count);
+        Assert.Equal([7L], original.keyed);
+        Assert.Equal([7L, 8L], copy.keyed.Order());
+        Assert.Equal(1, copy.byName["DOOR"]);
+        Assert.Equal(["first", "second"], copy.queue);
+        Assert.Equal([2, 1], copy.stack);
+
+        var again = EngineObject.Instantiate(original);
+        Assert.Equal([again.sceneObject, outside], again.touching.OrderBy(o => o == outside));
+    }
+
     [Fact]
     public void An_active_copy_wakes_and_enables_inside_the_call_and_an_inactive_one_waits()
     {

@@ -90,4 +90,31 @@ public sealed class SceneLoadTests
         Assert.Equal(survives, root.activeInHierarchy);
         Assert.Equal(!survives, StepLog.Current.Text.Contains("root.Teardown"));
     }
+
+    [Fact]
+    public void Detaching_a_root_leaves_it_in_its_own_scene_so_a_kept_object_survives_the_next_load()
+    {
+        using var host = new HeadlessHost();
+        SceneManager.Register("Base", _ => { });
+        SceneManager.Register("Extra", _ => new SceneObject("extra root"));
+        SceneManager.Register("Next", _ => { });
+        host.LoadScene("Base");
+        var extra = host.LoadScene("Extra", LoadSceneMode.Additive);
+        var extraRoot = extra.GetRootSceneObjects()[0];
+        var kept = new SceneObject("kept");
+        var child = new SceneObject("child");
+        child.transform.SetParent(kept.transform);
+        EngineObject.KeepAcrossLoads(kept);
+
+        kept.transform.SetParent(null);
+        extraRoot.transform.SetParent(null, worldPositionStays: false);
+        child.transform.SetParent(null);
+
+        Assert.Same(extra, extraRoot.scene);
+        Assert.Same(kept.scene, child.scene);
+        host.LoadScene("Next");
+        Assert.True(EngineObject.IsAlive(kept));
+        Assert.True(EngineObject.IsAlive(child));
+        Assert.True(kept.activeInHierarchy);
+    }
 }
