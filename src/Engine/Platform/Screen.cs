@@ -14,7 +14,14 @@ public static class Screen
     /// <summary>Dots per inch; 0 when unknown.</summary>
     public static float dpi { get => Settings.dpi; set => Settings.dpi = value; }
 
+    /// <summary>Which way up the screen is held; the desktop records and logs a change.</summary>
     public static ScreenOrientation orientation { get => Settings.orientation; set => Settings.orientation = value; }
+
+    /// <summary>Whether automatic rotation may turn the screen to each of the four ways up.</summary>
+    public static bool autorotateToPortrait { get => Settings.autorotateToPortrait; set => Settings.autorotateToPortrait = value; }
+    public static bool autorotateToPortraitUpsideDown { get => Settings.autorotateToPortraitUpsideDown; set => Settings.autorotateToPortraitUpsideDown = value; }
+    public static bool autorotateToLandscapeLeft { get => Settings.autorotateToLandscapeLeft; set => Settings.autorotateToLandscapeLeft = value; }
+    public static bool autorotateToLandscapeRight { get => Settings.autorotateToLandscapeRight; set => Settings.autorotateToLandscapeRight = value; }
 
     /// <summary>The part of the screen free of notches and rounded corners, in pixels, inside the screen.</summary>
     public static Rect safeArea { get => Settings.safeArea; set => Settings.safeArea = value; }

@@ -30,7 +30,35 @@ public sealed class ScreenSettings : EngineSystem
         }
     }
 
-    public ScreenOrientation orientation { get; set; } = ScreenOrientation.LandscapeLeft;
+    ScreenOrientation orientationValue = ScreenOrientation.LandscapeLeft;
+
+    /// <summary>
+    /// Which way up the screen is held. A desktop window does not turn, so a change is recorded and logged; an
+    /// undefined value is refused with a warning and the old one kept.
+    /// </summary>
+    public ScreenOrientation orientation
+    {
+        get => orientationValue;
+        set
+        {
+            if (!Enum.IsDefined(value)) { EngineLog.Warning($"Screen: orientation {(int)value} refused; kept {orientationValue}."); return; }
+            if (orientationValue == value) return;
+            orientationValue = value;
+            EngineLog.Info($"Screen: orientation set to {value}.");
+        }
+    }
+
+    /// <summary>Whether automatic rotation may turn the screen upright (all four are allowed by default).</summary>
+    public bool autorotateToPortrait { get; set; } = true;
+
+    /// <summary>Whether automatic rotation may turn the screen upside down.</summary>
+    public bool autorotateToPortraitUpsideDown { get; set; } = true;
+
+    /// <summary>Whether automatic rotation may turn the screen to landscape, left side down.</summary>
+    public bool autorotateToLandscapeLeft { get; set; } = true;
+
+    /// <summary>Whether automatic rotation may turn the screen to landscape, right side down.</summary>
+    public bool autorotateToLandscapeRight { get; set; } = true;
 
     public bool fullScreen { get; set; }
 

@@ -17,6 +17,24 @@ public sealed class ScreenAndDeviceTests
         Assert.Equal(new Rect(40, 0, 560, 600), Screen.safeArea);
     }
 
+    [Fact]
+    public void Orientation_changes_are_recorded_and_logged_and_rotation_permissions_start_allowed()
+    {
+        using var host = new HeadlessHost();
+        using var log = new LogCapture();
+        Assert.True(Screen.autorotateToPortrait && Screen.autorotateToPortraitUpsideDown
+                    && Screen.autorotateToLandscapeLeft && Screen.autorotateToLandscapeRight);
+
+        Screen.autorotateToPortrait = false;
+        Screen.orientation = ScreenOrientation.Portrait;
+        Screen.orientation = (ScreenOrientation)17;
+
+        Assert.False(Screen.autorotateToPortrait);
+        Assert.Equal(ScreenOrientation.Portrait, Screen.orientation);
+        Assert.Single(log.AtLeast(LogLevel.Warning));
+        Assert.Contains(log.Lines, l => l.Level == LogLevel.Info && l.Message.Contains("Portrait"));
+    }
+
     [Theory]
     [InlineData(0, 600)]
     [InlineData(800, -1)]
