@@ -210,4 +210,22 @@ public class StartupTests
         Assert.Equal(StartupWorld.Looks[0], s.ColourImage.color);
         Assert.True(s.World.StepUntil(() => s.MainIsOpen));
     }
+
+    [Fact]
+    public void The_video_callback_relays_prepared_and_ended_to_its_own_object()
+    {
+        using var w = new ContentWorld(0.25f);
+        var screen = new SceneObject("Screen");
+        var player = screen.AddComponent<VideoPlayer>();
+        player.playOnWake = false;
+        player.clip = VideoClip.Create("Short", 10, 10, 2, 2, (_, _, _, _) => { });
+        screen.AddComponent<VideoPlayerCallback>();
+        var events = new EventRecorder(screen, ("PrepareCompleted", 1), ("OnVideoPlayEnd", 1));
+        w.Step();
+
+        player.Play();
+        w.Step(8);
+
+        Assert.Equal("PrepareCompleted(Screen) OnVideoPlayEnd(Screen)", events.Trace);
+    }
 }
