@@ -8,6 +8,7 @@ internal sealed class AnimationSystem : EngineSystem
 {
     internal readonly Roster<ClipAnimation> clips = new();
     internal readonly Roster<SkeletonAnimator> skeletons = new();
+    internal readonly Roster<UISkeletonAnimator> uiSkeletons = new();
 
     protected internal override int Order => 50;
 
@@ -16,6 +17,7 @@ internal sealed class AnimationSystem : EngineSystem
         float dt = Time.deltaTime;
         clips.ForEach(dt, static (c, d) => c.Advance(d));
         skeletons.ForEach(dt, static (s, d) => s.Advance(d));
+        uiSkeletons.ForEach(dt, static (s, d) => s.Advance(d));
     }
 
     /// <summary>
