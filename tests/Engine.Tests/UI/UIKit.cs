@@ -40,7 +40,7 @@ internal static class UIKit
     public static Image ImageBox(Component parent, string name, Vector2 size, Vector2 position = default)
         => Box(parent, name, size, position).sceneObject.AddComponent<Image>();
 
-    public static EventSystem Events(out ScriptedInputSource input)
+    public static EventSystem NewEventSystem(out ScriptedInputSource input)
     {
         input = ScriptedInputSource.Install();
         var obj = new SceneObject("EventSystem");

@@ -36,7 +36,21 @@ public class Dropdown : Selectable, IPointerClickHandler, ISubmitHandler, ICance
 
     [NotStored] SceneObject? list;
 
-    public RectTransform? template { get => IsAlive(templateValue) ? templateValue : null; set => templateValue = value; }
+    /// <summary>The hidden list the open list is copied from; it stays inactive itself.</summary>
+    public RectTransform? template
+    {
+        get => IsAlive(templateValue) ? templateValue : null;
+        set
+        {
+            templateValue = value;
+            HideTemplate();
+        }
+    }
+
+    void HideTemplate()
+    {
+        if (template is { } t && t.sceneObject.activeSelf) t.sceneObject.SetActive(false);
+    }
     public TextGraphic? captionText { get => IsAlive(caption) ? caption : null; set { caption = value; RefreshShownValue(); } }
     public Image? captionImage { get => IsAlive(captionImageValue) ? captionImageValue : null; set { captionImageValue = value; RefreshShownValue(); } }
     /// <summary>The text of the template's item that shows an option's text.</summary>
@@ -198,7 +212,7 @@ public class Dropdown : Selectable, IPointerClickHandler, ISubmitHandler, ICance
     protected internal override void OnEnabled()
     {
         base.OnEnabled();
-        if (template is { } t && t.sceneObject.activeSelf) t.sceneObject.SetActive(false);
+        HideTemplate();
         RefreshShownValue();
     }
 

@@ -170,10 +170,12 @@ public class InputField : Selectable, IPointerClickHandler, IUpdateSelectedHandl
         {
             case InputContentType.IntegerNumber:
             case InputContentType.Pin:
-                if (char.IsAsciiDigit(ch)) return ch;
+                if (char.IsAsciiDigit(ch)) return pos == 0 && current.Length > 0 && current[0] == '-' ? '\0' : ch;
                 if (ch == '-' && contentTypeValue == InputContentType.IntegerNumber && pos == 0 && IndexOf(current, '-') < 0) return ch;
                 return '\0';
             case InputContentType.DecimalNumber:
+                // Nothing goes in front of a leading minus.
+                if (pos == 0 && current.Length > 0 && current[0] == '-') return '\0';
                 if (char.IsAsciiDigit(ch)) return ch;
                 if (ch == '-' && pos == 0 && IndexOf(current, '-') < 0) return ch;
                 if (ch == '.' && IndexOf(current, '.') < 0) return ch;
@@ -280,6 +282,13 @@ public class InputField : Selectable, IPointerClickHandler, IUpdateSelectedHandl
             eventData.Use();
             return;
         }
+        // Keys first, then the typed text: the caret keys of a frame place what is typed in it.
+        if (input.GetKeyDown(KeyCode.LeftArrow)) caretPosition = caretPosition - 1;
+        if (input.GetKeyDown(KeyCode.RightArrow)) caretPosition = caretPosition + 1;
+        if (input.GetKeyDown(KeyCode.Home)) caretPosition = 0;
+        if (input.GetKeyDown(KeyCode.End)) caretPosition = content.Length;
+        if (input.GetKeyDown(KeyCode.Backspace)) Backspace();
+        if (input.GetKeyDown(KeyCode.Delete)) ForwardDelete();
         var typed = input.inputString;
         for (int i = 0; i < typed.Length; i++)
         {
@@ -288,12 +297,6 @@ public class InputField : Selectable, IPointerClickHandler, IUpdateSelectedHandl
             if (c == '\b' || c == '\r' || c == '\n' || c == 127) continue;
             Insert(c);
         }
-        if (input.GetKeyDown(KeyCode.Backspace)) Backspace();
-        if (input.GetKeyDown(KeyCode.Delete)) ForwardDelete();
-        if (input.GetKeyDown(KeyCode.LeftArrow)) caretPosition = caretPosition - 1;
-        if (input.GetKeyDown(KeyCode.RightArrow)) caretPosition = caretPosition + 1;
-        if (input.GetKeyDown(KeyCode.Home)) caretPosition = 0;
-        if (input.GetKeyDown(KeyCode.End)) caretPosition = content.Length;
         if (input.GetKeyDown(KeyCode.Return) || input.GetKeyDown(KeyCode.KeypadEnter))
         {
             if (lineTypeValue == InputLineType.MultiLineNewline) Insert('\n');

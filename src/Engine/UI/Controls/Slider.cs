@@ -58,7 +58,7 @@ public class Slider : Selectable, IDragHandler, IInitializePotentialDragHandler
     public float normalizedValue
     {
         get => MathF.Abs(max - min) < 1e-6f ? 0f : Math.Clamp((value - min) / (max - min), 0f, 1f);
-        set => value = min + (max - min) * Math.Clamp(value, 0f, 1f);
+        set => this.value = min + (max - min) * Math.Clamp(value, 0f, 1f);
     }
 
     public virtual void SetValueWithoutNotify(float input) => Set(input, false);

@@ -29,12 +29,15 @@ internal sealed class NavigationProcessor
     static Vector2 Movement(EventInput input)
     {
         var m = new Vector2(input.GetAxisRaw("Horizontal"), input.GetAxisRaw("Vertical"));
-        if (input.GetKey(KeyCode.LeftArrow)) m.X -= 1f;
-        if (input.GetKey(KeyCode.RightArrow)) m.X += 1f;
-        if (input.GetKey(KeyCode.DownArrow)) m.Y -= 1f;
-        if (input.GetKey(KeyCode.UpArrow)) m.Y += 1f;
+        // A key pressed and let go within one frame still moves once.
+        if (Held(input, KeyCode.LeftArrow)) m.X -= 1f;
+        if (Held(input, KeyCode.RightArrow)) m.X += 1f;
+        if (Held(input, KeyCode.DownArrow)) m.Y -= 1f;
+        if (Held(input, KeyCode.UpArrow)) m.Y += 1f;
         return Vector2.Clamp(m, -Vector2.One, Vector2.One);
     }
+
+    static bool Held(EventInput input, KeyCode key) => input.GetKey(key) || input.GetKeyDown(key);
 
     static bool NewlyPressed(EventInput input)
         => input.GetKeyDown(KeyCode.LeftArrow) || input.GetKeyDown(KeyCode.RightArrow) || input.GetKeyDown(KeyCode.UpArrow) || input.GetKeyDown(KeyCode.DownArrow);

@@ -162,7 +162,8 @@ internal sealed class PointerProcessor
             d.pressPosition = d.position;
             d.pointerPressRaycast = d.pointerCurrentRaycast;
             DeselectIfSelectionChanged(over, d);
-            if (touch && !ReferenceEquals(d.pointerEnter, over)) ExitAndEnter(d, over);
+            // A pointer pressed where it just arrived enters there first (a finger has hovered nothing before).
+            if (!ReferenceEquals(d.pointerEnter, over)) ExitAndEnter(d, over);
 
             var pressedObject = UIEvents.ExecuteHierarchy(over, d, UIEvents.pointerDownHandler)
                 ?? UIEvents.GetEventHandler<IPointerClickHandler>(over);

@@ -1,0 +1,193 @@
+using System.Numerics;
+using static Tumblewick.Engine.Tests.UI.UIKit;
+
+namespace Tumblewick.Engine.Tests.UI;
+
+/// <summary>Layout groups, elements and fitters placing rectangles, and when layout runs.</summary>
+public sealed class LayoutTests
+{
+    static RectTransform Item(Component parent, string name, float w, float h, float flexibleHeight = -1f)
+    {
+        var rt = Box(parent, name, new Vector2(w, h));
+        var e = rt.sceneObject.AddComponent<LayoutElement>();
+        e.preferredWidth = w;
+        e.preferredHeight = h;
+        e.flexibleHeight = flexibleHeight;
+        return rt;
+    }
+
+    /// <summary>Top-left corner of a child in its parent's space, y down from the parent's top edge.</summary>
+    static Vector2 TopLeft(RectTransform child)
+    {
+        var parent = (RectTransform)child.parent!;
+        var c = Corners(child);
+        var p = Corners(parent);
+        return new Vector2(c[1].X - p[1].X, p[1].Y - c[1].Y);
+    }
+
+    [Fact]
+    public void Vertical_group_stacks_children_inside_padding_with_spacing_and_alignment()
+    {
+        using var host = new HeadlessHost();
+        var canvas = OverlayCanvas();
+        var list = Box(canvas, "List", new Vector2(200, 300));
+        var group = list.sceneObject.AddComponent<VerticalLayoutGroup>();
+        group.padding = new RectOffset(10, 20, 5, 0);
+        group.spacing = 4;
+        group.childForceExpandWidth = false;
+        group.childForceExpandHeight = false;
+        group.childAlignment = TextAnchor.UpperCenter;
+        var a = Item(list, "A", 50, 30);
+        var b = Item(list, "B", 100, 40);
+        var hidden = Item(list, "Hidden", 10, 10);
+        hidden.sceneObject.SetActive(false);
+        var ignored = Item(list, "Ignored", 10, 10);
+        ignored.sceneObject.GetComponent<LayoutElement>()!.ignoreLayout = true;
+        host.Step();
+
+        // Inner width 170 from x 10: centred children.
+        Near(new Vector2(10 + (170 - 50) / 2f, 5), TopLeft(a));
+        Near(new Vector2(10 + (170 - 100) / 2f, 5 + 30 + 4), TopLeft(b));
+        Near(new Vector2(50, 30), a.rect.size);
+        Assert.Equal(5 + 30 + 4 + 40, LayoutUtility.GetPreferredHeight(list), 3);
+        Assert.Equal(20 + 10 + 100, LayoutUtility.GetPreferredWidth(list), 3);
+        Near(new Vector2(10, 10), ignored.rect.size);
+    }
+
+    [Fact]
+    public void Expanding_children_share_the_room_by_their_flexible_sizes()
+    {
+        using var host = new HeadlessHost();
+        var canvas = OverlayCanvas();
+        var list = Box(canvas, "List", new Vector2(100, 200));
+        var group = list.sceneObject.AddComponent<VerticalLayoutGroup>();
+        group.childForceExpandHeight = false;
+        var a = Item(list, "A", 10, 20, flexibleHeight: 1);
+        var b = Item(list, "B", 10, 40, flexibleHeight: 3);
+        var fixedOne = Item(list, "C", 10, 20);
+        host.Step();
+
+        // 200 - 80 preferred = 120 spread 1 : 3; widths fill the group (controlled, force-expanded).
+        Assert.Equal(20 + 30, a.rect.height, 3);
+        Assert.Equal(40 + 90, b.rect.height, 3);
+        Assert.Equal(20, fixedOne.rect.height, 3);
+        Assert.Equal(100, a.rect.width, 3);
+        Assert.Equal(180f, TopLeft(fixedOne).Y, 3);
+    }
+
+    [Fact]
+    public void Horizontal_group_in_reverse_lays_children_right_to_left_order()
+    {
+        using var host = new HeadlessHost();
+        var canvas = OverlayCanvas();
+        var row = Box(canvas, "Row", new Vector2(300, 50));
+        var group = row.sceneObject.AddComponent<HorizontalLayoutGroup>();
+        group.childForceExpandWidth = false;
+        group.childControlHeight = false;
+        group.spacing = 10;
+        group.reverseArrangement = true;
+        var a = Item(row, "A", 40, 20);
+        var b = Item(row, "B", 60, 20);
+        host.Step();
+
+        Assert.Equal(0f, TopLeft(b).X, 3);
+        Assert.Equal(70f, TopLeft(a).X, 3);
+        Near(new Vector2(40, 20), a.rect.size);
+    }
+
+    public static TheoryData<GridCorner, GridConstraint, int, float[]> Grids => new()
+    {
+        // start corner, constraint, count => x, y (from the top left) of the children 0..4
+        { GridCorner.UpperLeft, GridConstraint.FixedColumnCount, 2, [0, 0, 60, 0, 0, 30, 60, 30, 0, 60] },
+        { GridCorner.UpperRight, GridConstraint.FixedColumnCount, 2, [60, 0, 0, 0, 60, 30, 0, 30, 60, 60] },
+        { GridCorner.LowerLeft, GridConstraint.FixedColumnCount, 2, [0, 60, 60, 60, 0, 30, 60, 30, 0, 0] },
+        { GridCorner.UpperLeft, GridConstraint.FixedRowCount, 2, [0, 0, 60, 0, 120, 0, 0, 30, 60, 30] },
+        { GridCorner.UpperLeft, GridConstraint.Flexible, 0, [0, 0, 60, 0, 120, 0, 0, 30, 60, 30] },
+    };
+
+    [Theory]
+    [MemberData(nameof(Grids))]
+    public void Grid_fills_cells_from_its_start_corner(GridCorner corner, GridConstraint constraint, int count, float[] expected)
+    {
+        using var host = new HeadlessHost();
+        var canvas = OverlayCanvas();
+        var area = Box(canvas, "Grid", new Vector2(170, 200));
+        var grid = area.sceneObject.AddComponent<GridLayoutGroup>();
+        grid.cellSize = new Vector2(50, 25);
+        grid.spacing = new Vector2(10, 5);
+        grid.startCorner = corner;
+        grid.constraint = constraint;
+        if (count > 0) grid.constraintCount = count;
+        var cells = new RectTransform[5];
+        for (int i = 0; i < 5; i++) cells[i] = Box(area, "Cell" + i, new Vector2(5, 5));
+        LayoutRebuilder.ForceRebuildLayoutImmediate(area);
+
+        for (int i = 0; i < 5; i++)
+        {
+            Near(new Vector2(expected[2 * i], expected[2 * i + 1]), TopLeft(cells[i]));
+            Near(new Vector2(50, 25), cells[i].rect.size);
+        }
+    }
+
+    [Fact]
+    public void Content_size_fitter_grows_a_list_to_its_children_and_follows_padding_changed_in_place()
+    {
+        using var host = new HeadlessHost();
+        var canvas = OverlayCanvas();
+        var content = Child(canvas, "Content", new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), new Vector2(0, 10), Vector2.Zero);
+        var group = content.sceneObject.AddComponent<VerticalLayoutGroup>();
+        group.childForceExpandHeight = false;
+        var fitter = content.sceneObject.AddComponent<ContentSizeFitter>();
+        fitter.verticalFit = FitMode.PreferredSize;
+        var first = Item(content, "A", 10, 50);
+        Item(content, "B", 10, 50);
+        host.Step();
+        Assert.Equal(100f, content.rect.height, 3);
+
+        group.padding.top = 30;
+        host.Step();
+        Assert.Equal(130f, content.rect.height, 3);
+        Assert.Equal(30f, TopLeft(first).Y, 3);
+
+        Item(content, "C", 10, 25);
+        host.Step();
+        Assert.Equal(155f, content.rect.height, 3);
+    }
+
+    [Fact]
+    public void Layout_element_of_higher_priority_wins_and_text_reports_its_preferred_size()
+    {
+        using var host = new HeadlessHost();
+        var canvas = OverlayCanvas();
+        var rt = Box(canvas, "Label", new Vector2(500, 100));
+        var text = rt.sceneObject.AddComponent<Text>();
+        text.text = "Hello";
+        text.fontSize = 20;
+        float natural = text.preferredWidth;
+        Assert.True(natural > 20 && natural < 120, $"preferred width {natural}");
+        Assert.Equal(natural, LayoutUtility.GetPreferredWidth(rt), 3);
+
+        var e = rt.sceneObject.AddComponent<LayoutElement>();
+        e.preferredWidth = 300;
+        Assert.Equal(300f, LayoutUtility.GetPreferredWidth(rt), 3);
+        e.layoutPriority = -1;
+        Assert.Equal(natural, LayoutUtility.GetPreferredWidth(rt), 3);
+    }
+
+    [Fact]
+    public void Aspect_ratio_fitter_keeps_the_proportions()
+    {
+        using var host = new HeadlessHost();
+        var canvas = OverlayCanvas();
+        var parent = Box(canvas, "Parent", new Vector2(400, 100));
+        var rt = Box(parent, "Pic", new Vector2(100, 100));
+        var f = rt.sceneObject.AddComponent<AspectRatioFitter>();
+        f.aspectRatio = 2f;
+        f.aspectMode = AspectMode.WidthControlsHeight;
+        Assert.Equal(50f, rt.rect.height, 3);
+        f.aspectMode = AspectMode.FitInParent;
+        Near(new Vector2(200, 100), rt.rect.size);
+        f.aspectMode = AspectMode.EnvelopeParent;
+        Near(new Vector2(400, 200), rt.rect.size);
+    }
+}
