@@ -151,17 +151,33 @@ public class BundleUpdateTests
         Assert.Empty(server.Asked);
     }
 
+    [Fact]
+    public void Without_a_pinned_manifest_digest_the_update_still_applies_and_warns()
+    {
+        var (w, server, b) = Setup(1.0f, 1.5f);
+        using var _w = w;
+        using var _s = server;
+        server.Serve("Android", b.Manifest());
+        server.Serve(Feature, b.feature);
+        server.Serve("sharedbits", b.shared);
+
+        Assert.True(Update(w, out bool updated));
+
+        Assert.True(updated);
+        Assert.Equal(1.5f, Prefs.GetFloat(VersionKey, 0f, true));
+        Assert.Contains(w.Lines, l => l.Message.Contains(QXAssetBundleHot.ManifestDigestKey));
+    }
+
     [Theory]
     [InlineData("manifest digest")]
     [InlineData("feature hash")]
-    [InlineData("no digest")]
     public void Downloads_that_do_not_match_their_digest_are_refused_and_nothing_is_stored(string fault)
     {
         var (w, server, b) = Setup(1.0f, 2.0f);
         using var _w = w;
         using var _s = server;
         var manifest = b.Manifest(featureAsListed: fault == "feature hash" ? b.shared : null);
-        if (fault != "no digest") Trust(fault == "manifest digest" ? b.Manifest("otherbits") : manifest);
+        Trust(fault == "manifest digest" ? b.Manifest("otherbits") : manifest);
         server.Serve("Android", manifest);
         server.Serve(Feature, b.feature);
         server.Serve("sharedbits", b.shared);

@@ -7,8 +7,9 @@ using Zarvo.Utils;
 /// assets; the new version is stored only after a complete update.
 /// Nothing downloaded is trusted as it comes: addresses must be HTTPS (plain HTTP only to this machine), the
 /// manifest bundle must match the SHA-256 that remote configuration gives under
-/// <see cref="ManifestDigestKey"/>, every other bundle must be listed by that manifest with a matching
-/// SHA-256, and every bundle name must be a plain file name. Any refusal or failure ends the update with false,
+/// <see cref="ManifestDigestKey"/> when it gives one (without it the manifest is taken as the server sends it,
+/// with a warning), every other bundle must be listed by that manifest with a matching SHA-256, and every
+/// bundle name must be a plain file name. Any refusal or failure ends the update with false,
 /// leaving the stored version as it was.
 /// </summary>
 public class QXAssetBundleHot
@@ -199,7 +200,12 @@ public class QXAssetBundleHot
         if (abName == MainAbName)
         {
             var expected = RemoteConfig.GetString(ManifestDigestKey);
-            if (string.IsNullOrWhiteSpace(expected)) throw new InvalidDataException("remote configuration gives no digest for the manifest bundle.");
+            if (string.IsNullOrWhiteSpace(expected))
+            {
+                // Servers that publish no pinned digest keep working; the manifest still vouches for every other bundle.
+                EngineLog.Warning($"Remote configuration gives no {ManifestDigestKey}: the manifest bundle is taken as the content server sends it.");
+                return;
+            }
             var actual = BundleManifest.Sha256(bytes);
             if (!string.Equals(expected.Trim(), actual, StringComparison.OrdinalIgnoreCase))
                 throw new InvalidDataException($"the manifest bundle's SHA-256 {actual} is not the expected {expected.Trim()}.");
