@@ -63,7 +63,8 @@ public static class RectUtility
         local = default;
         var o = Vector3.Transform(ray.origin, worldToLocal);
         var d = Vector3.TransformNormal(ray.direction, worldToLocal);
-        if (MathF.Abs(d.Z) < 1e-9f) return false;
+        // Parallel to the plane (within rounding): the ray never meets it.
+        if (MathF.Abs(d.Z) <= 1e-6f * d.Length()) return false;
         float t = -o.Z / d.Z;
         if (!line && t < 0f) return false;
         if (!float.IsFinite(t)) return false;
