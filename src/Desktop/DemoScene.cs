@@ -5,7 +5,7 @@ using Color = Tumblewick.Engine.Color;
 namespace Tumblewick.Desktop;
 
 /// <summary>
-/// What the window shows until the game's own start-up is plugged in: a small street painted in code, with
+/// The window tests' scene (the game itself boots the town): a small street painted in code, with
 /// a house, a tree, the sun, a path drawn as a line, and a sign in Latin and CJK text.
 /// </summary>
 internal static class DemoScene

@@ -1,13 +1,17 @@
 namespace Tumblewick.Desktop;
 
 /// <summary>The host's command line: <c>--frames N</c> runs N frames and quits, <c>--screenshot FILE</c>
-/// writes the last frame shown as a PNG, <c>--size WxH</c> opens the window at that size.</summary>
+/// writes the last frame shown as a PNG, <c>--size WxH</c> opens the window at that size, and each
+/// <c>--click X,Y@FRAME</c> clicks the window at pixel (X, Y) from its top left on that frame.</summary>
 internal sealed record HostOptions(int? Frames, string? ScreenshotPath, int Width, int Height)
 {
+    /// <summary>The scripted clicks, in the order given.</summary>
+    public IReadOnlyList<ScriptedClick> Clicks { get; init; } = [];
+
     public const int DefaultWidth = 1280;
     public const int DefaultHeight = 720;
 
-    public const string Usage = "usage: Tumblewick.Desktop [--frames N] [--screenshot FILE.png] [--size WIDTHxHEIGHT]";
+    public const string Usage = "usage: Tumblewick.Desktop [--frames N] [--screenshot FILE.png] [--size WIDTHxHEIGHT] [--click X,Y@FRAME]...";
 
     /// <summary>The options, or an error text for a switch that is unknown or malformed.</summary>
     public static (HostOptions? options, string? error) Parse(IReadOnlyList<string> args)
@@ -15,6 +19,7 @@ internal sealed record HostOptions(int? Frames, string? ScreenshotPath, int Widt
         int? frames = null;
         string? shot = null;
         int w = DefaultWidth, h = DefaultHeight;
+        var clicks = new List<ScriptedClick>();
         for (int i = 0; i < args.Count; i++)
         {
             string a = args[i];
@@ -36,10 +41,30 @@ internal sealed record HostOptions(int? Frames, string? ScreenshotPath, int Widt
                     if (size is not { Length: 2 } || !int.TryParse(size[0], out w) || !int.TryParse(size[1], out h) || w < 64 || h < 64 || w > 16384 || h > 16384)
                         return (null, "--size needs WIDTHxHEIGHT, each 64 to 16384 pixels");
                     break;
+                case "--click":
+                    if (!TryParseClick(Value(), out var click)) return (null, "--click needs X,Y@FRAME: window pixels from the top left, and a frame from 1");
+                    clicks.Add(click);
+                    break;
                 default:
                     return (null, $"unknown switch '{a}'");
             }
         }
-        return (new HostOptions(frames, shot, w, h), null);
+        return (new HostOptions(frames, shot, w, h) { Clicks = clicks }, null);
+    }
+
+    static bool TryParseClick(string? text, out ScriptedClick click)
+    {
+        click = default;
+        var at = text?.Split('@');
+        if (at is not { Length: 2 }) return false;
+        var xy = at[0].Split(',');
+        if (xy.Length != 2
+            || !int.TryParse(xy[0], System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int x)
+            || !int.TryParse(xy[1], System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int y)
+            || !int.TryParse(at[1], System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int frame)
+            || x > 16384 || y > 16384 || frame < 1)
+            return false;
+        click = new ScriptedClick(x, y, frame);
+        return true;
     }
 }

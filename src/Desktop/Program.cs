@@ -1,4 +1,5 @@
 using Tumblewick.Engine;
+using Tumblewick.Town;
 
 namespace Tumblewick.Desktop;
 
@@ -16,8 +17,10 @@ public static class Program
         }
         EngineLog.EchoToStandardError = true;
         using var host = new DesktopHost(options);
-        host.AddPlugin(new RaylibInputSource());
+        var input = new RaylibInputSource();
+        host.AddPlugin(input);
+        if (options.Clicks.Count > 0) host.AddPlugin(new ScriptedClicks(input, options.Clicks));
         host.AddPlugin(new RaylibSoundOutput());
-        return host.Run(DemoScene.Start);
+        return host.Run(() => TownGame.Boot(World.Current));
     }
 }

@@ -1,1 +1,0 @@
-namespace Tumblewick.Town; internal static class AssemblyMarker { }

@@ -1,0 +1,67 @@
+using Tumblewick.Town.Scenes;
+
+namespace Tumblewick.Town.Data;
+
+/// <summary>
+/// What each play scene holds when the game is new: its things, each an object ID, the address of its
+/// template and where it stands. The shipped save file of a scene (and its pristine "Raw_" copy) is written
+/// from this by the saves tool, in the save store's shapes: the scene's object list under the scene's name
+/// (object ID to template address) and one record per object under its ID ("targetScene", "originScene",
+/// "position").
+/// </summary>
+internal static class ShippedSaves
+{
+    public const string ShippedFolderName = ApplicationSettings.ShippedDataFolderName;
+
+    public const string TargetSceneField = "targetScene";
+    public const string OriginSceneField = "originScene";
+    public const string PositionField = "position";
+
+    public sealed record Thing(string id, string address, Vector3 position);
+
+    public static readonly IReadOnlyDictionary<string, Thing[]> Scenes = new Dictionary<string, Thing[]>(StringComparer.Ordinal)
+    {
+        [SceneNames.Home] =
+        [
+            new("Teddy1", TemplateAddresses.Teddy, new Vector3(-2.6f, -3.5f, 0f)),
+            new("Cat1", TemplateAddresses.Cat, new Vector3(0.7f, -3.1f, 0f)),
+            new("Blocks1", TemplateAddresses.Blocks, new Vector3(3.4f, -4.0f, 0f)),
+            new("Lamp1", TemplateAddresses.Lamp, new Vector3(6.3f, -2.3f, 0f)),
+            new("Plant1", TemplateAddresses.Plant, new Vector3(-5.3f, -2.4f, 0f)),
+        ],
+        [SceneNames.Park] =
+        [
+            new("Duck1", TemplateAddresses.Duck, new Vector3(5.2f, -2.9f, 0f)),
+            new("Ball1", TemplateAddresses.Ball, new Vector3(-1.6f, -3.8f, 0f)),
+            new("Puppy1", TemplateAddresses.Puppy, new Vector3(1.6f, -2.7f, 0f)),
+            new("Kite1", TemplateAddresses.Kite, new Vector3(-4.6f, 1.7f, 0f)),
+            new("Sunflower1", TemplateAddresses.Sunflower, new Vector3(-6.2f, -2.3f, 0f)),
+        ],
+    };
+
+    /// <summary>
+    /// Writes the scene's save file into the current world's data folder through the save-file serializer,
+    /// replacing any file of that name, and answers its path.
+    /// </summary>
+    public static string Write(string scene)
+    {
+        if (!Scenes.TryGetValue(scene, out var things)) throw new ArgumentException($"\"{scene}\" is not a play scene.", nameof(scene));
+        var file = SceneNames.SaveFileOf(scene);
+        SaveFiles.DropCachedFile(file);
+        var list = new Dictionary<string, object>(StringComparer.Ordinal);
+        foreach (var t in things) list[t.id] = t.address;
+        SaveFiles.Save(scene, list, file);
+        foreach (var t in things)
+        {
+            SaveFiles.Save(t.id, new Dictionary<string, object>(StringComparer.Ordinal)
+            {
+                [TargetSceneField] = scene,
+                [OriginSceneField] = scene,
+                [PositionField] = t.position,
+            }, file);
+        }
+        if (!SaveFiles.StoreCachedFile(file)) throw new IOException($"The save file \"{file}\" could not be written.");
+        SaveFiles.DropCachedFile(file);
+        return Path.Combine(SaveFiles.folder, file);
+    }
+}

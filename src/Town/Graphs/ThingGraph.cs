@@ -1,0 +1,44 @@
+using Tumblewick.Town.Data;
+using Tumblewick.Town.Interaction;
+using Tumblewick.Town.Scenes;
+
+namespace Tumblewick.Town.Graphs;
+
+/// <summary>
+/// The graph of a thing in a play scene. On "Start" (raised once the thing has been restored) it reads its
+/// record from its scene's save file, stands where the record says, drawn in front of what stands behind it,
+/// and pops up from nothing; a tap makes it bounce. A thing without a record stays where it was copied.
+/// </summary>
+internal sealed class ThingGraph : Graph
+{
+    /// <summary>Things are drawn above the room and in order of depth: the lower on screen, the nearer.</summary>
+    public static int OrderFor(float y) => 100 + (int)MathF.Round((6f - y) * 10f);
+
+    protected override void OnWake()
+    {
+        Listen("Start", 0, _ => Place());
+        Listen(TapToEvent.EventName, 0, _ => Bounce());
+    }
+
+    void Place()
+    {
+        var obj = sceneObject;
+        var scene = obj.scene;
+        if (scene != null)
+        {
+            var record = SaveFiles.Load<Dictionary<string, object>?>(obj.name, SceneNames.SaveFileOf(scene.name), null);
+            if (record != null && record.TryGetValue(ShippedSaves.PositionField, out var at) && at is Vector3 position)
+                obj.transform.position = position;
+        }
+        if (obj.GetComponent<SpriteRenderer>() is { } renderer) renderer.sortingOrder = OrderFor(obj.transform.position.Y);
+        obj.transform.localScale = Vector3.Zero;
+        obj.transform.TweenScale(1f, 0.45f).SetEase(Ease.OutBack).SetDelay(0.05f);
+    }
+
+    void Bounce()
+    {
+        var t = sceneObject.transform;
+        Tweens.Kill(t, complete: true);
+        t.TweenPunchScale(new Vector3(0.25f, -0.2f, 0f), 0.5f, vibrato: 6, elasticity: 0.6f);
+    }
+}

@@ -1,0 +1,102 @@
+using Mirel.Core;
+using Tumblewick.Town.Interaction;
+using Tumblewick.Town.Scenes;
+using Zarvo.Utils;
+
+namespace Tumblewick.Town.Graphs;
+
+/// <summary>
+/// The town map's graph. The home's door and the park's gate lead to their play scenes through "Loading"
+/// (their save files copied in from the shipped data on a first visit); the bakery's door only wiggles, it
+/// opens another day; the hot-air balloon floats off to the lookout behind a fade, taking its colour along as
+/// a scene parameter. Meanwhile clouds drift and the balloon bobs. One way out is taken at a time.
+/// </summary>
+internal sealed class TownMapGraph : Graph
+{
+    public const string HomeDoor = "homeDoor";
+    public const string ParkGate = "parkGate";
+    public const string ShopDoor = "shopDoor";
+    public const string Balloon = "balloon";
+    public const string Clouds = "clouds";
+
+    /// <summary>The scene parameters the balloon takes to the lookout.</summary>
+    public const string BalloonColourParameter = "balloonColor";
+    public const string FromParameter = "from";
+
+    public static readonly Color BalloonColour = Art.Palette.Red;
+    public static readonly Color FadeColour = new(1f, 0.97f, 0.88f);
+    public const float FadeSeconds = 0.8f;
+
+    const float WrapAt = 13f;
+
+    Transform[] clouds = [];
+    Transform? balloon;
+    Vector3 balloonRest;
+    float clock;
+    bool leaving;
+
+    /// <summary>Whether a way out has been taken (later taps are ignored).</summary>
+    public bool isLeaving => leaving;
+
+    protected override void OnWake()
+    {
+        var vars = objectVariables;
+        if (vars.Get<SceneObject>(HomeDoor) is { } home) Listen(home, TapToEvent.EventName, 0, _ => Enter(SceneNames.Home, home));
+        if (vars.Get<SceneObject>(ParkGate) is { } gate) Listen(gate, TapToEvent.EventName, 0, _ => Enter(SceneNames.Park, gate));
+        if (vars.Get<SceneObject>(ShopDoor) is { } shop) Listen(shop, TapToEvent.EventName, 0, _ => Wiggle(shop.transform));
+        if (vars.Get<SceneObject>(Balloon) is { } b)
+        {
+            balloon = b.transform;
+            balloonRest = balloon.position;
+            Listen(b, TapToEvent.EventName, 0, _ => Fly());
+        }
+        if (vars.Get<SceneObject[]>(Clouds) is { } c)
+        {
+            clouds = new Transform[c.Length];
+            for (int i = 0; i < c.Length; i++) clouds[i] = c[i].transform;
+        }
+    }
+
+    protected override void OnFrame()
+    {
+        float dt = Time.deltaTime;
+        clock += dt;
+        for (int i = 0; i < clouds.Length; i++)
+        {
+            var t = clouds[i];
+            if (!EngineObject.IsAlive(t)) continue;
+            var p = t.position;
+            p.X += (0.25f + 0.08f * i) * dt;
+            if (p.X > WrapAt) p.X = -WrapAt;
+            t.position = p;
+        }
+        if (balloon != null && !leaving && EngineObject.IsAlive(balloon))
+            balloon.position = balloonRest + new Vector3(0.08f * MathF.Sin(clock * 0.7f), 0.18f * MathF.Sin(clock * 1.3f), 0f);
+    }
+
+    void Enter(string scene, SceneObject door)
+    {
+        if (leaving) return;
+        leaving = true;
+        Analytics.LogEvent("EnterScene", "scene", scene);
+        QXSceneLoader.LoadSceneByFile(scene, SceneNames.SaveFileOf(scene), door).Forget();
+    }
+
+    static void Wiggle(Transform door)
+    {
+        Tweens.Kill(door, complete: true);
+        door.TweenPunchRotation(new Vector3(0f, 0f, 12f), 0.6f, vibrato: 8, elasticity: 0.5f);
+    }
+
+    void Fly()
+    {
+        if (leaving || balloon == null) return;
+        var parameters = new SceneParameters();
+        parameters.AddParameter(BalloonColourParameter, BalloonColour);
+        parameters.AddParameter(FromParameter, SceneNames.Main);
+        if (!Mirel.Core.SceneManager.LoadLevelFading(SceneNames.Lookout, parameters, FadeColour, FadeSeconds)) return;
+        leaving = true;
+        Analytics.LogEvent("EnterScene", "scene", SceneNames.Lookout);
+        balloon.TweenMoveY(balloon.position.Y + 4f, FadeSeconds * 1.5f).SetEase(Ease.InQuad);
+    }
+}

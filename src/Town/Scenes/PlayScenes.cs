@@ -1,0 +1,61 @@
+using Tumblewick.Town.Art;
+using Tumblewick.Town.Graphs;
+
+namespace Tumblewick.Town.Scenes;
+
+/// <summary>
+/// The two play scenes. Each is its room or lawn, a way back to the town (a door, a gate), an empty "Things"
+/// that its saved things are brought back under, and the scene-start object whose graph does that and then
+/// closes "Loading".
+/// </summary>
+internal static class PlayScenes
+{
+    public const string StartName = "SceneStart";
+    public const string ThingsName = "Things";
+    public const string BackDoorName = "BackDoor";
+
+    /// <summary>The home: a warm room with a window onto the garden, a picture, a rug, and the door out.</summary>
+    public static void BuildHome(Scene scene)
+    {
+        SceneKit.Camera(Palette.Wall);
+        SceneKit.Events();
+        SceneKit.Sprite("Wall", HomeArt.Wall(), new Vector3(0, HomeArt.FloorLine, 0), -100);
+        SceneKit.Sprite("Floor", HomeArt.Floor(), new Vector3(0, HomeArt.FloorLine, 0), -99);
+        SceneKit.Sprite("Cellar", MapArt.Sky(Palette.WoodDark, Palette.Darker(Palette.WoodDark, 0.2f)), new Vector3(0, HomeArt.FloorLine - 4f - 5.45f, 0), -101);
+        SceneKit.Sprite("Attic", MapArt.Sky(Palette.Wall, Palette.Wall), new Vector3(0, HomeArt.FloorLine + 7.5f + 5.45f, 0), -101);
+        SceneKit.Sprite("Window", HomeArt.Window(), new Vector3(2.6f, 1.3f, 0), -90);
+        SceneKit.Sprite("Picture", HomeArt.Picture(), new Vector3(-2.8f, 1.6f, 0), -90);
+        SceneKit.Sprite("Rug", HomeArt.Rug(), new Vector3(0.6f, -3.25f, 0), -80);
+        var door = SceneKit.Tappable(SceneKit.Sprite(BackDoorName, MapArt.Door(Palette.Blue), new Vector3(-7.3f, HomeArt.FloorLine, 0), -85, scale: 1.75f));
+        StartObject(door);
+    }
+
+    /// <summary>The park: sky and hills, a lawn with a sandy path and a pond, a slide, trees, and the gate back to the town.</summary>
+    public static void BuildPark(Scene scene)
+    {
+        SceneKit.Camera(Palette.SkyTop);
+        SceneKit.Events();
+        SceneKit.Sprite("Sky", MapArt.Sky(Palette.SkyTop, Palette.SkyBottom), new Vector3(0, 5.4f, 0), -100);
+        SceneKit.Sprite("Sun", MapArt.Sun(), new Vector3(-7.3f, 3.9f, 0), -95, scale: 0.8f);
+        SceneKit.Sprite("Cloud1", MapArt.Cloud(1), new Vector3(1.5f, 3.8f, 0), -94);
+        SceneKit.Sprite("Cloud2", MapArt.Cloud(0), new Vector3(6.5f, 4.3f, 0), -94, scale: 0.75f);
+        SceneKit.Sprite("Hills", MapArt.Hills(), new Vector3(0, ParkArt.Horizon - 0.2f, 0), -90);
+        SceneKit.Sprite("Lawn", ParkArt.Lawn(), new Vector3(0, ParkArt.Horizon, 0), -80);
+        SceneKit.Sprite("Meadow", MapArt.Sky(Palette.GrassDark, Palette.Darker(Palette.GrassDark, 0.15f)), new Vector3(0, ParkArt.Horizon - 6.5f - 5.45f, 0), -81);
+        SceneKit.Sprite("TreeBack", MapArt.Tree(true), new Vector3(8.1f, -0.3f, 0), -70);
+        SceneKit.Sprite("TreeLeft", MapArt.Tree(false), new Vector3(-8.0f, -0.8f, 0), -70, scale: 1.1f);
+        SceneKit.Sprite("Slide", ParkArt.Slide(), new Vector3(-2.6f, -1.2f, 0), -60);
+        var gate = SceneKit.Tappable(SceneKit.Sprite(BackDoorName, MapArt.Gate(), new Vector3(7.4f, -4.9f, 0), 150, scale: 1.2f));
+        StartObject(gate);
+    }
+
+    static void StartObject(SceneObject backDoor)
+    {
+        var things = new SceneObject(ThingsName);
+        var start = new SceneObject(StartName);
+        var vars = Variables.ForObject(start);
+        vars.Set(PlaySceneGraph.BackDoor, backDoor);
+        vars.Set(PlaySceneGraph.Things, things.transform);
+        SceneKit.RunGraph(start, nameof(PlaySceneGraph));
+    }
+}

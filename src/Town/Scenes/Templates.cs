@@ -1,0 +1,68 @@
+using Tumblewick.Town.Art;
+using Tumblewick.Town.Data;
+using Tumblewick.Town.Graphs;
+using Tumblewick.Town.Interaction;
+
+namespace Tumblewick.Town.Scenes;
+
+/// <summary>
+/// The town's templates: the error panel (held by the application variable "errorPanel") and the things of
+/// the play scenes, each at its catalogue address, so the save files can name them. A thing is its painted
+/// sprite, a collider for taps and the thing graph, which places it from its record when it starts.
+/// </summary>
+internal static class Templates
+{
+    /// <summary>The error panel's sorting order: above every scene canvas.</summary>
+    public const int ErrorPanelOrder = 500;
+
+    public static void Register()
+    {
+        Variables.Application.Set(ErrorPanel.Variable, MakeErrorPanel());
+        Thing(TemplateAddresses.Teddy, HomeArt.Teddy);
+        Thing(TemplateAddresses.Cat, HomeArt.Cat);
+        Thing(TemplateAddresses.Blocks, HomeArt.Blocks);
+        Thing(TemplateAddresses.Lamp, HomeArt.Lamp);
+        Thing(TemplateAddresses.Plant, HomeArt.Plant);
+        Thing(TemplateAddresses.Duck, ParkArt.Duck);
+        Thing(TemplateAddresses.Ball, ParkArt.Ball);
+        Thing(TemplateAddresses.Puppy, ParkArt.Puppy);
+        Thing(TemplateAddresses.Kite, ParkArt.Kite);
+        Thing(TemplateAddresses.Sunflower, ParkArt.Sunflower);
+    }
+
+    /// <summary>A thing's template, painted when it is first copied.</summary>
+    static void Thing(string address, Func<Sprite> art)
+    {
+        AddressedAssets.Register(address, () =>
+        {
+            var template = SceneObject.NewTemplate(address);
+            var renderer = template.AddComponent<SpriteRenderer>();
+            renderer.sprite = art();
+            renderer.sortingOrder = 10;
+            var local = renderer.localBounds;
+            var box = template.AddComponent<BoxCollider2D>();
+            box.size = new Vector2(local.size.X, local.size.Y);
+            box.offset = new Vector2(local.center.X, local.center.Y);
+            template.AddComponent<TapToEvent>();
+            SceneKit.RunGraph(template, nameof(ThingGraph));
+            return template;
+        });
+    }
+
+    /// <summary>A dimmed screen with a card: the puzzled cloud, a short message and the way back to the town.</summary>
+    static SceneObject MakeErrorPanel()
+    {
+        var root = SceneObject.NewTemplate("ErrorPanel");
+        var canvas = SceneKit.Canvas(root, ErrorPanelOrder);
+        var t = canvas.transform;
+        SceneKit.Image(SceneKit.Stretch(t, "Dim"), Palette.Ink.WithAlpha(0.55f));
+        var card = SceneKit.Rect(t, "Card", new Vector2(0.5f, 0.5f), new Vector2(640, 460));
+        SceneKit.Image(card, Palette.Cream, PanelArt.Card());
+        SceneKit.Image(SceneKit.Rect(card, "Picture", new Vector2(0.5f, 1f), new Vector2(270, 176), new Vector2(0, -120)), Palette.White, PanelArt.PuzzledCloud(), preserveAspect: true, blocksTaps: false);
+        SceneKit.Label(SceneKit.Rect(card, "Message", new Vector2(0.5f, 0.5f), new Vector2(580, 70), new Vector2(0, -30)), "Oops! That way is closed.", 40, Palette.Ink);
+        var back = SceneKit.Button(card, "BackButton", "Back to town", new Vector2(0.5f, 0f), new Vector2(320, 84), new Vector2(0, 80), Palette.Yellow);
+        Variables.ForObject(root).Set(ErrorPanelGraph.BackButton, back);
+        SceneKit.RunGraph(root, nameof(ErrorPanelGraph));
+        return root;
+    }
+}

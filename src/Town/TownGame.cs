@@ -1,0 +1,54 @@
+using Tumblewick.Town.Data;
+using Tumblewick.Town.Graphs;
+using Tumblewick.Town.Scenes;
+
+namespace Tumblewick.Town;
+
+/// <summary>
+/// The town's entry point. <see cref="Boot"/> fills a fresh world with the game: settings, built-in resources,
+/// templates, graphs, the build list ("Startup", "Loading", "Lookout") and the addressed scenes ("Main",
+/// "MyHouse", "Park1"), then loads the first scene, whose start-up takes the game from there.
+/// </summary>
+public static class TownGame
+{
+    /// <summary>Prepares <paramref name="world"/> (the current world) and queues its first scene for the end of the next frame.</summary>
+    public static void Boot(World world)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        if (!ReferenceEquals(World.Current, world)) throw new InvalidOperationException("The town boots into the current world only.");
+        Register();
+        Tumblewick.Engine.SceneManager.LoadScene(SceneNames.Startup);
+    }
+
+    /// <summary>Everything <see cref="Boot"/> puts into the world, without loading a scene.</summary>
+    internal static void Register()
+    {
+        TownSettings.Load().Apply();
+        TownData.Register();
+        RegisterGraphs();
+        Templates.Register();
+        RegisterScenes();
+    }
+
+    static void RegisterGraphs()
+    {
+        GraphRegistry.Register<StartupGraph>();
+        GraphRegistry.Register<LoadingGraph>();
+        GraphRegistry.Register<LoadingLookGraph>();
+        GraphRegistry.Register<ErrorPanelGraph>();
+        GraphRegistry.Register<TownMapGraph>();
+        GraphRegistry.Register<PlaySceneGraph>();
+        GraphRegistry.Register<ThingGraph>();
+        GraphRegistry.Register<LookoutGraph>();
+    }
+
+    static void RegisterScenes()
+    {
+        Tumblewick.Engine.SceneManager.Register(SceneNames.Startup, StartupScene.Build);
+        Tumblewick.Engine.SceneManager.Register(SceneNames.Loading, LoadingScene.Build);
+        Tumblewick.Engine.SceneManager.Register(SceneNames.Lookout, LookoutScene.Build);
+        AddressedAssets.RegisterScene(SceneNames.Main, MainScene.Build);
+        AddressedAssets.RegisterScene(SceneNames.Home, PlayScenes.BuildHome);
+        AddressedAssets.RegisterScene(SceneNames.Park, PlayScenes.BuildPark);
+    }
+}
