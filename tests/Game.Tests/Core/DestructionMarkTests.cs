@@ -107,8 +107,12 @@ public sealed class DestructionMarkTests
         var script = obj.AddComponent<Script>();
         var other = new SceneObject("Other");
 
-        MirelUtils.Destroy(script, true);
-        MirelUtils.Destroy(other, true);
+        foreach (EngineObject target in new EngineObject[] { script, other })
+        {
+            var mark = new SceneObject("holder").AddComponent<MarkedToDestroy>();
+            mark.Target = target;
+            mark.OnlyDestroyInEditor = true;
+        }
         host.StepFrames(3);
 
         Assert.False(script.enabled);
@@ -116,6 +120,63 @@ public sealed class DestructionMarkTests
         Assert.True(other.activeSelf);
         Assert.False(other.isDestroyed);
         Assert.True(MarkedToDestroy.IsMarked(other));
+    }
+
+    [Fact]
+    public void Destroying_only_in_the_editor_does_nothing_in_a_running_game_and_leaves_an_earlier_destruction_alone()
+    {
+        using var host = new HeadlessHost();
+        var script = new SceneObject("Thing").AddComponent<Script>();
+        var doomed = new SceneObject("Doomed");
+        MirelUtils.Destroy(doomed, 1f);
+
+        MirelUtils.Destroy(script, true);
+        MirelUtils.DestroyImmediate(script.sceneObject, true);
+        MirelUtils.Destroy(doomed, true);
+        MirelUtils.DestroyImmediate(doomed, true);
+
+        Assert.False(MarkedToDestroy.IsMarked(script));
+        Assert.False(MarkedToDestroy.IsMarked(script.sceneObject));
+        host.Step();
+        Assert.True(doomed.activeSelf);
+        host.StepSeconds(1.5f);
+
+        Assert.True(script.enabled);
+        Assert.Equal("Thing", script.sceneObject.name);
+        Assert.True(doomed.isDestroyed);
+    }
+
+    [Fact]
+    public void Destroying_only_in_the_editor_acts_while_editing_outside_play()
+    {
+        using var host = new HeadlessHost();
+        Application.platform = RuntimePlatform.LinuxEditor;
+        Application.isPlaying = false;
+        var target = new SceneObject("Box");
+
+        MirelUtils.Destroy(target, true);
+        host.Step();
+
+        Assert.True(target.isDestroyed);
+    }
+
+    [Theory]
+    [InlineData(-2f)]
+    [InlineData(float.NaN)]
+    public void A_time_below_zero_or_not_a_number_counts_as_none(float time)
+    {
+        using var host = new HeadlessHost();
+        using var console = new ConsoleLines();
+        var target = new SceneObject("Box");
+
+        MirelUtils.Destroy(target, time);
+        var mark = MarkedToDestroy.GetMark(target)!;
+        Assert.Equal(0f, mark.TimeToDestroy);
+        host.Step();
+
+        Assert.True(target.isDestroyed);
+        Assert.True(mark.sceneObject.isDestroyed);
+        Assert.Equal(float.IsNaN(time) ? 1 : 0, console.Messages.Count(m => m.Contains("NaN counts as none")));
     }
 
     [Fact]

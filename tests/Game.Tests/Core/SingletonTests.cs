@@ -145,6 +145,21 @@ public sealed class SingletonTests
     }
 
     [Fact]
+    public void A_manager_resource_without_the_manager_on_it_makes_nothing_that_stays()
+    {
+        using var host = new HeadlessHost();
+        using var console = new ConsoleLines();
+        Resources.Register("Managers/Audio", SceneObject.NewTemplate("NotAnAudioManager"));
+
+        Assert.Null(Audio.instance);
+        Assert.Null(Audio.instance);
+        host.Step();
+
+        Assert.Null(SceneObject.Find("NotAnAudioManager"));
+        Assert.Equal(2, console.At(LogLevel.Error).Count(m => m.Contains("carries no Audio")));
+    }
+
+    [Fact]
     public void A_persistent_object_survives_scene_loads()
     {
         using var host = new HeadlessHost();

@@ -154,21 +154,30 @@ public sealed class UtilTests
     }
 
     [Fact]
-    public async Task A_missing_shipped_file_or_a_destination_outside_the_data_folder_copies_nothing()
+    public async Task A_missing_shipped_file_or_a_path_outside_either_folder_copies_nothing()
     {
         using var host = new HeadlessHost();
         using var console = new ConsoleLines();
-        Application.streamingAssetsPath = Path.Combine(host.DataFolder, "shipped");
+        var shipped = Path.Combine(host.DataFolder, "shipped");
+        Directory.CreateDirectory(shipped);
+        Application.streamingAssetsPath = shipped;
+        File.WriteAllText(Path.Combine(host.DataFolder, "secret.txt"), "not shipped");
 
         var missing = Util.CopyStremingAssetsFileToAssetsFileAsync("None.es3", "None.es3");
         var escaping = Util.CopyStremingAssetsFileToAssetsFileAsync("Park.es3", "../Park.es3");
+        var reachingOut = Util.CopyStremingAssetsFileToAssetsFileAsync("../secret.txt", "Taken.txt");
+        var rooted = Util.CopyStremingAssetsFileToAssetsFileAsync(Path.Combine(host.DataFolder, "secret.txt"), "Rooted.txt");
         host.StepFrames(2);
 
-        Assert.True(missing.IsCompleted && escaping.IsCompleted);
-        Assert.False(await missing);
-        Assert.False(await escaping);
+        foreach (var copy in new[] { missing, escaping, reachingOut, rooted })
+        {
+            Assert.True(copy.IsCompleted);
+            Assert.False(await copy);
+        }
         Assert.False(File.Exists(Path.Combine(host.DataFolder, "None.es3")));
-        Assert.Equal(2, console.Messages.Count(m => m.StartsWith("Download failed: ")));
+        Assert.False(File.Exists(Path.Combine(host.DataFolder, "Taken.txt")));
+        Assert.False(File.Exists(Path.Combine(host.DataFolder, "Rooted.txt")));
+        Assert.Equal(4, console.Messages.Count(m => m.StartsWith("Download failed: ")));
     }
 
     [Fact]

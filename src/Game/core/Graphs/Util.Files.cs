@@ -31,17 +31,22 @@ public static partial class Util
     /// <summary>
     /// Copies the packaged file into the persistent data folder, replacing the destination whole (never half
     /// written), and answers whether it did; it finishes on a later frame. The packaged folder is read with a
-    /// request, as on a phone its files lie inside the application archive. A destination that would leave the
-    /// persistent data folder is refused.
+    /// request, as on a phone its files lie inside the application archive. A source that would leave the shipped
+    /// files' folder, or a destination that would leave the persistent data folder, is refused.
     /// </summary>
     public static async Task<bool> CopyStremingAssetsFileToAssetsFileAsync(string formFileName, string toFileName)
     {
+        if (!PlainName.IsPlainRelativePath(formFileName?.Replace('\\', '/')))
+        {
+            EngineLog.Warning($"Download failed: the source \"{formFileName}\" is not a file name inside the shipped files.");
+            return false;
+        }
         if (!PlainName.IsPlainRelativePath(toFileName?.Replace('\\', '/')))
         {
             EngineLog.Warning($"Download failed: the destination \"{toFileName}\" is not a file name inside the data folder.");
             return false;
         }
-        var source = Path.Combine(Application.streamingAssetsPath, formFileName ?? "");
+        var source = Path.Combine(Application.streamingAssetsPath, formFileName!);
         var destination = Path.Combine(Application.persistentDataPath, toFileName!);
         var request = WebRequests.Get(source);
         try

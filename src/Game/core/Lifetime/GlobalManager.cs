@@ -1,7 +1,7 @@
 /// <summary>
 /// A manager made on first use from the resource "Managers/" + the type's simple name and kept across scene
-/// loads. Without that resource <see cref="instance"/> stays null and every read tries again; a second copy
-/// destroys its object at the end of the frame.
+/// loads. Without that resource (or when it does not carry the manager) <see cref="instance"/> stays null and
+/// every read tries again; a second copy destroys its object at the end of the frame.
 /// </summary>
 public abstract class GlobalManager<T> : ScriptBehaviour where T : GlobalManager<T>
 {
@@ -18,6 +18,12 @@ public abstract class GlobalManager<T> : ScriptBehaviour where T : GlobalManager
                 var copy = EngineObject.Instantiate(template);
                 copy.name = template.name;
                 _instance.Value = copy.GetComponent<T>();
+                if (_instance.Value == null)
+                {
+                    // Without the manager on it the copy serves nobody, and every later read would make another.
+                    EngineObject.Destroy(copy);
+                    EngineLog.Error($"The resource \"Managers/{typeof(T).Name}\" carries no {typeof(T).Name}; no manager was made.");
+                }
             }
             return EngineObject.IsAlive(_instance.Value) ? _instance.Value : null;
         }

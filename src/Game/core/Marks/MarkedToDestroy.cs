@@ -25,8 +25,19 @@ public class MarkedToDestroy : ScriptBehaviour
 
     public bool DestroyOnStart { get => m_destroyOnStart; set => m_destroyOnStart = value; }
 
-    /// <summary>Seconds left, never below 0.</summary>
-    public float TimeToDestroy { get => m_timeToDestroy; set => m_timeToDestroy = value; }
+    /// <summary>
+    /// Seconds left, never below 0: a negative time counts as none. A time that is not a number would hold the
+    /// target hidden without ever destroying it, so it is refused with a warning and counts as none too.
+    /// </summary>
+    public float TimeToDestroy
+    {
+        get => m_timeToDestroy;
+        set
+        {
+            if (float.IsNaN(value)) EngineLog.Warning($"Destruction mark of '{m_target?.name}': a time of NaN counts as none.");
+            m_timeToDestroy = value > 0f ? value : 0f;
+        }
+    }
 
     /// <summary>Counts in real time when true (the default), in scaled game time when false.</summary>
     public bool IgnoreTimeScale { get => m_ignoreTimeScale; set => m_ignoreTimeScale = value; }
@@ -164,7 +175,10 @@ public class MarkedToDestroy : ScriptBehaviour
     }
 
     /// <summary>Marks that only destroy in the editor act only while editing; all others always act.</summary>
-    bool EditorConditionHolds => !m_onlyDestroyInEditor || (Application.isEditor && !Application.isPlaying);
+    bool EditorConditionHolds => !m_onlyDestroyInEditor || IsEditingOutsidePlay;
+
+    /// <summary>Inside the editor and not playing: the only time an only-in-editor destruction acts.</summary>
+    internal static bool IsEditingOutsidePlay => Application.isEditor && !Application.isPlaying;
 }
 
 /// <summary>The world's live destruction marks, in the order they woke.</summary>
