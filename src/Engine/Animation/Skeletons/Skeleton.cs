@@ -32,6 +32,9 @@ public sealed class Skeleton
     /// <summary>The slots in draw order (back to front).</summary>
     public IReadOnlyList<Slot> slots => slotArray;
 
+    /// <summary>The slots in draw order, for renderers walking them every frame.</summary>
+    internal ReadOnlySpan<Slot> drawOrder => slotArray;
+
     /// <summary>A tint over the whole skeleton; its alpha fades it.</summary>
     public Color color = Color.white;
 

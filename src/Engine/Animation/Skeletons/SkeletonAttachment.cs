@@ -3,15 +3,15 @@ using System.Numerics;
 namespace Tumblewick.Engine;
 
 /// <summary>
-/// What a slot shows: an image (for a renderer to draw; the skeleton draws nothing itself) placed relative to
-/// the slot's bone by an offset, a turn (degrees) and a scale, with its size in world units.
+/// What a slot shows: an image placed relative to the slot's bone by an offset, a turn (degrees) and a scale,
+/// drawn <see cref="size"/> world units big by the skeleton's renderer.
 /// </summary>
 public sealed class SkeletonAttachment
 {
     public SkeletonAttachment(string name) => this.name = name;
 
     public string name { get; }
-    /// <summary>The image to draw, for instance a sprite; the skeleton only carries it.</summary>
+    /// <summary>The image to draw: a sprite (its region, its pivot at the attachment's origin) or a whole texture (centred).</summary>
     public EngineObject? image;
     public Vector2 position;
     public float rotation;

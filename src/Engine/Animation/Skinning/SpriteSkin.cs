@@ -7,8 +7,8 @@ namespace Tumblewick.Engine;
 /// rig (<see cref="SpriteBones"/>). At its first frame it makes the bone transforms from the rig when none were
 /// given, and binds: it records where every bone is, and weighs each point of a grid over the sprite by its
 /// nearness to the bones. After the late steps of every frame it moves the grid's points with their bones, in
-/// this object's space, for a renderer to draw (<see cref="deformedVertices"/>, <see cref="uv"/>,
-/// <see cref="triangles"/>).
+/// this object's space (<see cref="deformedVertices"/>, <see cref="uv"/>, <see cref="triangles"/>); while it is
+/// bound and enabled, the sprite renderer draws that mesh in place of its plain quad.
 /// </summary>
 public sealed class SpriteSkin : Behaviour
 {
@@ -28,6 +28,7 @@ public sealed class SpriteSkin : Behaviour
     [NotStored] Sprite? boundSprite;
     [NotStored] bool bound;
     [NotStored] bool bindWanted = true;
+    [NotStored] SpriteRenderer? rendererCache;
 
     /// <summary>The bone transforms in the rig's order (a copy; setting them binds anew at the next frame).</summary>
     public Transform[] boneTransforms
@@ -76,7 +77,17 @@ public sealed class SpriteSkin : Behaviour
     /// <summary>The grid's triangles, three point indices each.</summary>
     public ReadOnlySpan<int> triangles => indices;
 
-    SpriteRenderer? Renderer => GetComponent<SpriteRenderer>();
+    // Found once and told about this skin, so its drawing needs no look-up of its own.
+    SpriteRenderer? Renderer
+    {
+        get
+        {
+            if (rendererCache is { isDestroyed: false }) return rendererCache;
+            rendererCache = GetComponent<SpriteRenderer>();
+            if (rendererCache != null) rendererCache.skin = this;
+            return rendererCache;
+        }
+    }
 
     /// <summary>Makes one transform per bone of the sprite's rig under this object (reusing ones of the right names).</summary>
     public void CreateBoneTransforms()
@@ -224,6 +235,44 @@ public sealed class SpriteSkin : Behaviour
             if (w < 1f) p += Vector3.Transform(rest, skinning[boneB[v]]) * (1f - w);
             vertices[v] = p;
         }
+    }
+
+    /// <summary>Whether the renderer should draw this skin's mesh for <paramref name="sprite"/> now.</summary>
+    internal bool DrawsFor(Sprite sprite)
+        => bound && isActiveAndEnabled && ReferenceEquals(sprite, boundSprite) && vertices.Length > 0;
+
+    /// <summary>Puts the deformed mesh, through <paramref name="m"/> and mirrored about the pivot as asked, into the command.</summary>
+    internal void EmitMesh(DrawFrame frame, ref DrawCommand c, in Matrix4x4 m, Color32 color, bool flipX, bool flipY)
+    {
+        float sx = flipX ? -1f : 1f, sy = flipY ? -1f : 1f;
+        int n = vertices.Length;
+        int v = frame.ReserveVertices(n);
+        c.vertexStart = v;
+        c.vertexCount = n;
+        var span = frame.VertexRange(v, n);
+        for (int i = 0; i < n; i++)
+        {
+            var p = vertices[i];
+            span[i] = new DrawVertex(Vector3.Transform(new Vector3(p.X * sx, p.Y * sy, p.Z), m), uvs[i], color);
+        }
+        int ix = frame.ReserveIndices(indices.Length);
+        c.indexStart = ix;
+        c.indexCount = indices.Length;
+        indices.AsSpan().CopyTo(frame.IndexRange(ix, indices.Length));
+    }
+
+    /// <summary>The world box of the deformed mesh through <paramref name="m"/>.</summary>
+    internal Bounds WorldBounds(in Matrix4x4 m, bool flipX, bool flipY)
+    {
+        float sx = flipX ? -1f : 1f, sy = flipY ? -1f : 1f;
+        var b = new Bounds(m.Translation, Vector3.Zero);
+        for (int i = 0; i < vertices.Length; i++)
+        {
+            var p = Vector3.Transform(new Vector3(vertices[i].X * sx, vertices[i].Y * sy, vertices[i].Z), m);
+            if (i == 0) b = new Bounds(p, Vector3.Zero);
+            else b.Encapsulate(p);
+        }
+        return b;
     }
 
     protected internal override void OnFirstFrame()

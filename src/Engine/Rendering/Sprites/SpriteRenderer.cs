@@ -5,7 +5,8 @@ namespace Tumblewick.Engine;
 /// <summary>
 /// Draws a sprite at its object: the pivot at the object's origin, flipped about it when asked, tinted by
 /// <see cref="color"/>. Sliced and tiled modes fill <see cref="size"/> (world units) keeping the sprite's
-/// borders; simple mode ignores the size.
+/// borders; simple mode ignores the size. With a bound <see cref="SpriteSkin"/> on the object it draws the skin's
+/// deformed mesh instead.
 /// </summary>
 public sealed class SpriteRenderer : Renderer
 {
@@ -18,6 +19,9 @@ public sealed class SpriteRenderer : Renderer
 
     // Room for the segments of one axis: two borders and the middle, which tiling may repeat.
     [NotStored] Segment[] xs = new Segment[8], ys = new Segment[8];
+
+    /// <summary>The skin on this object, which tells the renderer about itself.</summary>
+    [NotStored] internal SpriteSkin? skin;
 
     public Sprite? sprite
     {
@@ -77,6 +81,7 @@ public sealed class SpriteRenderer : Renderer
     {
         get
         {
+            if (Skin() is { } sk) return sk.WorldBounds(transform.localToWorldMatrix, flipXValue, flipYValue);
             var (min, max) = LocalBox();
             var m = transform.localToWorldMatrix;
             var b = new Bounds(Vector3.Transform(new Vector3(min, 0), m), Vector3.Zero);
@@ -113,6 +118,12 @@ public sealed class SpriteRenderer : Renderer
         c.maskInteraction = maskMode;
         if (maskMode != SpriteMaskInteraction.None && system.masks.Count > 0) c.maskRect = system.MaskRect();
         var color = Tint(tint, system, origin);
+        if (Skin() is { } sk)
+        {
+            c.kind = DrawKind.Triangles;
+            sk.EmitMesh(frame, ref c, m, color, flipXValue, flipYValue);
+            return;
+        }
         var (uvMin, uvMax) = s.UvRect();
 
         if (mode == SpriteDrawMode.Simple)
@@ -134,6 +145,13 @@ public sealed class SpriteRenderer : Renderer
             for (int i = 0; i < nx; i++)
                 EmitQuad(frame, ref c, m, new Vector2(xs[i].from, ys[j].from), new Vector2(xs[i].to, ys[j].to),
                     new Vector2(xs[i].uvFrom, ys[j].uvFrom), new Vector2(xs[i].uvTo, ys[j].uvTo), color);
+    }
+
+    SpriteSkin? Skin()
+    {
+        var sk = skin;
+        var s = sprite;
+        return sk is { isDestroyed: false } && s != null && sk.DrawsFor(s) ? sk : null;
     }
 
     void EmitQuad(DrawFrame frame, ref DrawCommand c, in Matrix4x4 m, Vector2 min, Vector2 max, Vector2 uvMin, Vector2 uvMax, Color32 color)
