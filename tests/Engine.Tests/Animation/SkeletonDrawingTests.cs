@@ -89,6 +89,12 @@ public sealed class SkeletonDrawingTests
         host.Step();
         Same(Red, Pixel(100, 100), "figure in front");
 
+        // Without its bone the arm is gone, not thrown to the world's origin.
+        EngineObject.DestroyImmediate(figure.transform.Find("body/arm")!.sceneObject);
+        host.Step();
+        Same(Black, Pixel(110, 130), "arm of a destroyed bone");
+        Same(Red, Pixel(115, 100), "torso where a thrown arm would lie");
+
         figure.color = new Color(1f, 1f, 1f, 0f);
         host.Step();
         Same(Green, Pixel(100, 100), "faded figure");

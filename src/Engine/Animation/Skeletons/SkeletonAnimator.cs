@@ -133,7 +133,7 @@ public sealed class SkeletonAnimator : Renderer
         for (int i = 0; i < slots.Length; i++)
         {
             var slot = slots[i];
-            if (!SkeletonDrawing.TryRegion(slot.attachment, out var region)) continue;
+            if (!SkeletonDrawing.TryRegion(slot, out var region)) continue;
             var tint = slot.drawColor;
             if (tint.a <= 0f) continue;
             if (command < 0 || !ReferenceEquals(region.texture, current))

@@ -9,11 +9,16 @@ namespace Tumblewick.Engine;
 /// </summary>
 internal static class SkeletonDrawing
 {
-    /// <summary>The quad an attachment shows; false when it shows nothing (no attachment, no image, a destroyed one).</summary>
-    public static bool TryRegion(SkeletonAttachment? attachment, out Region region)
+    /// <summary>
+    /// The quad a slot shows; false when it shows nothing: no attachment, no image or a destroyed one, or a bone
+    /// whose transform was destroyed (drawn anyway, it would jump to the world's origin).
+    /// </summary>
+    public static bool TryRegion(Skeleton.Slot slot, out Region region)
     {
         region = default;
+        var attachment = slot.attachment;
         if (attachment == null) return false;
+        if (slot.bone.transform is { } bone && bone.isDestroyed) return false;
         Vector2 pivot;
         switch (attachment.image)
         {
@@ -55,7 +60,7 @@ internal static class SkeletonDrawing
         var slots = skeleton.drawOrder;
         for (int i = 0; i < slots.Length; i++)
         {
-            if (!TryRegion(slots[i].attachment, out var r)) continue;
+            if (!TryRegion(slots[i], out var r)) continue;
             Corners(in r, slots[i].attachmentToWorld, out var ll, out var ul, out var ur, out var lr);
             if (!any) { b = new Bounds(ll, Vector3.Zero); any = true; }
             else b.Encapsulate(ll);

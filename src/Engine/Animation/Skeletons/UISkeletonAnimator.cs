@@ -120,7 +120,7 @@ public sealed class UISkeletonAnimator : Graphic
         if (sk == null) return null;
         var slots = sk.drawOrder;
         for (int i = 0; i < slots.Length; i++)
-            if (SkeletonDrawing.TryRegion(slots[i].attachment, out var r)) return r.texture;
+            if (SkeletonDrawing.TryRegion(slots[i], out var r)) return r.texture;
         return null;
     }
 
@@ -136,7 +136,7 @@ public sealed class UISkeletonAnimator : Graphic
         for (int i = 0; i < slots.Length; i++)
         {
             var slot = slots[i];
-            if (!SkeletonDrawing.TryRegion(slot.attachment, out var r)) continue;
+            if (!SkeletonDrawing.TryRegion(slot, out var r)) continue;
             page ??= r.texture;
             if (!ReferenceEquals(r.texture, page))
             {
