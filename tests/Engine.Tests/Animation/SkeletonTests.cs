@@ -147,9 +147,12 @@ public sealed class SkeletonTests
         host.StepFrames(5);
         var arm = animator.transform.Find("body/arm")!;
 
+        Assert.Equal(45f, arm.localEulerAngles.Z, 1);
+
+        // The stop a game makes: setup pose, then no track. The bones show the setup pose at once and keep it.
         animator.skeleton!.SetToSetupPose();
-        animator.skeleton.UpdateTransforms();
         animator.state!.ClearTracks();
+        Assert.Equal(0f, Euler.Wrap(arm.localEulerAngles.Z + 0.01f), 1);
         host.StepFrames(5);
 
         Assert.Equal(0f, Euler.Wrap(arm.localEulerAngles.Z + 0.01f), 1);
@@ -191,5 +194,24 @@ public sealed class SkeletonTests
         Assert.Equal(1, copy.transform.childCount);
         Assert.Same(copy.transform.Find("body/arm"), copy.skeleton!.FindBone("arm")!.transform);
         Assert.Equal(45f, copy.transform.Find("body/arm")!.localEulerAngles.Z, 1);
+    }
+
+    [Fact]
+    public void A_fade_tints_the_whole_skeleton_and_killing_the_components_tweens_stops_it()
+    {
+        using var host = new HeadlessHost(0.1f);
+        var animator = Animator(Figure(), "idle");
+        var hand = animator.skeleton!.FindSlot("hand")!;
+
+        var fade = animator.TweenFade(0f, 1f).SetEase(Ease.Linear);
+        host.StepFrames(5);
+        Assert.Equal(0.5f, animator.skeleton.color.a, 3);
+        Assert.Equal(0.5f, hand.drawColor.a, 3);
+        Assert.Equal(1f, animator.color.r); // only the alpha moves
+
+        Assert.Equal(1, animator.KillTweens());
+        Assert.False(fade.isActive);
+        host.StepFrames(5);
+        Assert.Equal(0.5f, animator.color.a, 3);
     }
 }

@@ -50,14 +50,25 @@ public sealed class Skeleton
         return null;
     }
 
-    /// <summary>Bones and slots back to the setup pose.</summary>
+    /// <summary>Bones and slots back to the setup pose; bound bone transforms show it at once.</summary>
     public void SetToSetupPose()
     {
         SetBonesToSetupPose();
         SetSlotsToSetupPose();
     }
 
+    /// <summary>
+    /// Bones back to the setup pose, written to their bound transforms at once: with no track playing, nothing
+    /// else would move them there, and a stopped figure would keep its last animated pose on screen.
+    /// </summary>
     public void SetBonesToSetupPose()
+    {
+        ResetBones();
+        UpdateTransforms();
+    }
+
+    // The animation state starts every pose from here and writes the transforms once, when the pose is done.
+    internal void ResetBones()
     {
         foreach (var b in boneArray) b.SetToSetupPose();
     }

@@ -297,7 +297,7 @@ public sealed class SkeletonState
         bool any = false;
         for (int i = 0; i < tracks.Count; i++) if (tracks[i] != null) { any = true; break; }
         if (!any) return false;
-        skeleton.SetBonesToSetupPose();
+        skeleton.ResetBones();
         for (int i = 0; i < tracks.Count; i++)
         {
             var current = tracks[i];
