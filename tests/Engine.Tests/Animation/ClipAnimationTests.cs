@@ -154,4 +154,42 @@ public sealed class ClipAnimationTests
         host.StepFrames(4);
         Assert.Equal(["end@0.5"], listener.heard);
     }
+
+    enum Side { Left = 0, Right = 1 }
+
+    // Receivers of every parameter kind a clip event can hand over; each notes what it got.
+    sealed class TypedListener : Behaviour
+    {
+        public readonly List<string> heard = new();
+        void PlayAudioClip(int index) => heard.Add($"int {index}");
+        void Volume(float v) => heard.Add($"float {v}");
+        void Say(string text) => heard.Add($"text '{text}'");
+        void Turn(Side side) => heard.Add($"side {side}");
+        void Use(AnimationClip? clip) => heard.Add($"object {clip?.name ?? "none"}");
+        void Whole(ClipEvent e) => heard.Add($"event {e.functionName}@{e.time}");
+    }
+
+    [Fact]
+    public void An_event_hands_over_the_parameter_of_the_kind_its_method_takes_zeros_included()
+    {
+        using var host = new HeadlessHost(0.1f);
+        var obj = new SceneObject("speaker");
+        var listener = obj.AddComponent<TypedListener>();
+        var animation = obj.AddComponent<ClipAnimation>();
+        var clip = new AnimationClip("talk", 1f);
+        clip.AddEvent(new ClipEvent(0.1f, "PlayAudioClip") { intParameter = 0, stringParameter = "ignored" });
+        clip.AddEvent(new ClipEvent(0.2f, "PlayAudioClip") { intParameter = 3 });
+        clip.AddEvent(new ClipEvent(0.3f, "Volume") { floatParameter = 0f, intParameter = 7 });
+        clip.AddEvent(new ClipEvent(0.4f, "Say", "hello") { floatParameter = 2f });
+        clip.AddEvent(new ClipEvent(0.5f, "Turn") { intParameter = 1 });
+        clip.AddEvent(new ClipEvent(0.6f, "Use") { objectReferenceParameter = clip });
+        clip.AddEvent(new ClipEvent(0.7f, "Use"));
+        clip.AddEvent(new ClipEvent(0.8f, "Whole"));
+        animation.AddClip(clip);
+
+        animation.Play("talk");
+        host.StepFrames(10);
+
+        Assert.Equal(["int 0", "int 3", "float 0", "text 'hello'", "side Right", "object talk", "object none", "event Whole@0.8"], listener.heard);
+    }
 }

@@ -393,7 +393,8 @@ public sealed class ClipAnimation : Behaviour, IEnumerable<ClipState>
     void Fire(ClipState s, ClipEvent e)
     {
         if (!s.enabled || isDestroyed || Owner == null) return;
-        sceneObject.SendMessage(e.functionName, e.Argument);
+        var obj = sceneObject;
+        obj.SendMessage(e.functionName, e.ArgumentFor(ClipEventReceivers.ParameterTypeOn(obj, e.functionName)));
     }
 
     // ---- curves ----

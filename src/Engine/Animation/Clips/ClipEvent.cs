@@ -2,9 +2,11 @@ namespace Tumblewick.Engine;
 
 /// <summary>
 /// A call made by a playing clip when it passes <see cref="time"/>: the method <see cref="functionName"/> of every
-/// component of the animated object that has it, with one argument: the object parameter when set, else the text
-/// when not empty, else the float when not 0, else the int when not 0, else the (empty) text. A method without
-/// parameters receives it too.
+/// component of the animated object that has it. The argument is the parameter of the kind the method takes: the
+/// int for an int (or an enumeration), the float for a float, the text for a text, the object for an engine
+/// object, the event itself for a <see cref="ClipEvent"/>. For any other kind it is the object parameter when
+/// set, else the text when not empty, else the float when not 0, else the int when not 0, else the (empty) text.
+/// A method without parameters is called too.
 /// </summary>
 public sealed class ClipEvent
 {
@@ -22,6 +24,19 @@ public sealed class ClipEvent
         this.time = time;
         this.functionName = functionName ?? "";
         this.stringParameter = stringParameter ?? "";
+    }
+
+    /// <summary>The argument for a method taking <paramref name="parameterType"/> (none: the general rule).</summary>
+    internal object? ArgumentFor(Type? parameterType)
+    {
+        if (parameterType == typeof(int)) return intParameter;
+        if (parameterType == typeof(float)) return floatParameter;
+        if (parameterType == typeof(string)) return stringParameter;
+        if (parameterType == typeof(ClipEvent)) return this;
+        if (parameterType != null && parameterType.IsEnum) return Enum.ToObject(parameterType, intParameter);
+        if (parameterType != null && typeof(EngineObject).IsAssignableFrom(parameterType))
+            return parameterType.IsInstanceOfType(objectReferenceParameter) ? objectReferenceParameter : null;
+        return Argument;
     }
 
     internal object Argument
