@@ -73,4 +73,30 @@ public sealed class SpriteSkinTests
         Assert.Single(lines, l => l.Level == LogLevel.Warning);
         Assert.Equal(2, sprite.GetBoneCount());
     }
+
+    // Takes the skin's bones at its own first frame, as a spring-bone manager beside the skin does.
+    sealed class BoneReader : Behaviour
+    {
+        public Transform[] bones = [];
+        protected internal override void OnFirstFrame() => bones = GetComponent<SpriteSkin>()!.boneTransforms;
+    }
+
+    [Fact]
+    public void A_component_whose_first_frame_comes_before_the_skins_still_finds_the_bones_made_from_the_rig()
+    {
+        using var host = new HeadlessHost();
+        var sprite = Sprite.Create(new Texture2D(200, 100), new Rect(0, 0, 200, 100), new Vector2(0f, 0.5f))!;
+        sprite.SetBones([new SpriteBone("root", -1, Vector2.Zero, 0f, 1f), new SpriteBone("tip", 0, new Vector2(1f, 0f), 0f, 1f)]);
+        var obj = new SceneObject("tail");
+        obj.AddComponent<SpriteRenderer>().sprite = sprite;
+        var reader = obj.AddComponent<BoneReader>();
+        var skin = obj.AddComponent<SpriteSkin>();
+
+        host.Step();
+
+        Assert.Equal(["root", "tip"], reader.bones.Select(b => b.name));
+        Assert.Equal(reader.bones, skin.boneTransforms);
+        Assert.Equal(1, obj.transform.childCount); // made once: the skin's own first frame reuses them
+        Assert.True(skin.isBound);
+    }
 }

@@ -30,10 +30,18 @@ public sealed class SpriteSkin : Behaviour
     [NotStored] bool bindWanted = true;
     [NotStored] SpriteRenderer? rendererCache;
 
-    /// <summary>The bone transforms in the rig's order (a copy; setting them binds anew at the next frame).</summary>
+    /// <summary>
+    /// The bone transforms in the rig's order (a copy; setting them binds anew at the next frame). When none were
+    /// given they are made from the sprite's rig on first read, so a component that takes them at its own first
+    /// frame finds them whichever first frame runs first.
+    /// </summary>
     public Transform[] boneTransforms
     {
-        get => (Transform[])bones.Clone();
+        get
+        {
+            MakeBonesIfRigged();
+            return (Transform[])bones.Clone();
+        }
         set
         {
             bones = value == null ? [] : (Transform[])value.Clone();
@@ -277,8 +285,14 @@ public sealed class SpriteSkin : Behaviour
 
     protected internal override void OnFirstFrame()
     {
-        if (bones.Length == 0 && Renderer?.sprite is { } sprite && sprite.GetBoneCount() > 0) CreateBoneTransforms();
+        MakeBonesIfRigged();
         Bind();
+    }
+
+    void MakeBonesIfRigged()
+    {
+        if (bones.Length > 0 || Owner == null || sceneObject.isTemplate) return;
+        if (Renderer?.sprite is { } sprite && sprite.GetBoneCount() > 0) CreateBoneTransforms();
     }
 
     // A failed bind is tried again only once the bones, the grid or the sprite change.
