@@ -126,23 +126,26 @@ internal sealed class RaylibDrawer : IDrawBackend, IDisposable
             return;
         }
         Rlgl.SetTexture(textures.IdOf(c.texture));
+        // Everything goes down as quads, a triangle as a quad with its last corner twice: a change of the
+        // library's primitive mode starts a draw call with its plain white texture, which would leave triangles
+        // drawn after quads (UI images) untextured.
+        Rlgl.Begin(DrawMode.Quads);
         if (c.kind == DrawKind.Triangles)
         {
             var idx = frame.indices;
-            Rlgl.Begin(DrawMode.Triangles);
             for (int i = 0; i + 2 < c.indexCount; i += 3)
             {
                 int a = c.vertexStart + idx[c.indexStart + i], b = c.vertexStart + idx[c.indexStart + i + 1], d = c.vertexStart + idx[c.indexStart + i + 2];
                 if (world && (Behind(verts[a], pass) || Behind(verts[b], pass) || Behind(verts[d], pass))) continue;
-                Rlgl.CheckRenderBatchLimit(3);
+                Rlgl.CheckRenderBatchLimit(4);
                 Vertex(verts[a], in pass, world);
                 Vertex(verts[b], in pass, world);
+                Vertex(verts[d], in pass, world);
                 Vertex(verts[d], in pass, world);
             }
             Rlgl.End();
             return;
         }
-        Rlgl.Begin(DrawMode.Quads);
         for (int q = 0; q + 3 < c.vertexCount; q += 4)
         {
             int v = c.vertexStart + q;

@@ -17,12 +17,13 @@ internal static class LoadingScene
 
     public static void Build(Scene scene)
     {
-        SceneKit.Camera(PanelArt.LookColours[0], depth: CameraDepth, picking: false);
+        SceneKit.Camera(Palette.Cream, depth: CameraDepth, picking: false);
         SceneKit.Events();
         var canvas = SceneKit.Canvas("LoadingCanvas", CanvasOrder);
-        var backdrop = SceneKit.Image(SceneKit.Stretch(canvas.transform, "Backdrop"), PanelArt.LookColours[0]);
+        // Authored plain: the loading graph dresses it in a look when it wakes.
+        var backdrop = SceneKit.Image(SceneKit.Stretch(canvas.transform, "Backdrop"), Palette.Cream);
         var picture = SceneKit.Image(SceneKit.Rect(canvas.transform, "Picture", new Vector2(0.5f, 0.5f), new Vector2(300, 300), new Vector2(0, 60)),
-            Palette.White, PanelArt.LookSprites()[0], preserveAspect: true, blocksTaps: false);
+            Palette.White, null, preserveAspect: true, blocksTaps: false);
         var track = SceneKit.Rect(canvas.transform, "ProgressTrack", new Vector2(0.5f, 0.5f), new Vector2(560, 70), new Vector2(0, -170));
         SceneKit.Image(track, Palette.White.WithAlpha(0.6f), PanelArt.Pill(), blocksTaps: false);
         var fill = SceneKit.Image(SceneKit.Stretch(track, "ProgressFill"), Palette.Orange, PanelArt.Pill(), blocksTaps: false);

@@ -100,9 +100,10 @@ internal static class StartupScene
     static SceneObject LoadingPanel(Transform canvas)
     {
         var panel = SceneKit.Stretch(canvas, "LoadingPanel");
-        var backdrop = SceneKit.Image(SceneKit.Stretch(panel, "Look"), PanelArt.LookColours[0]);
+        // Authored plain: the splash dresses it in a look when it shows it.
+        var backdrop = SceneKit.Image(SceneKit.Stretch(panel, "Look"), Palette.Cream);
         var picture = SceneKit.Image(SceneKit.Rect(backdrop.rectTransform!, "Picture", new Vector2(0.5f, 0.5f), new Vector2(300, 300), new Vector2(0, 30)),
-            Palette.White, PanelArt.LookSprites()[0], preserveAspect: true, blocksTaps: false);
+            Palette.White, null, preserveAspect: true, blocksTaps: false);
         Dots(backdrop.rectTransform!);
         Variables.ForObject(panel.sceneObject).Set(LoadingLookGraph.Picture, picture);
         SceneKit.RunGraph(panel.sceneObject, nameof(LoadingLookGraph));

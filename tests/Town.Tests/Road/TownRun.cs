@@ -1,0 +1,92 @@
+using Tumblewick.Town.Scenes;
+using Zarvo.Utils;
+
+namespace Tumblewick.Town.Tests.Road;
+
+/// <summary>
+/// The real game booted headless: a fresh world on a fixed 60 Hz clock, a 1280 x 720 screen, scripted input,
+/// and the town's content exactly as the window runs it. Taps go through the event system like a child's.
+/// </summary>
+internal sealed class TownRun : IDisposable
+{
+    public readonly HeadlessHost host;
+    public readonly ScriptedInputSource input;
+    readonly List<LogLine> lines = new();
+
+    /// <summary>Every console line of the run, from the world's making on.</summary>
+    public IReadOnlyList<LogLine> log => lines;
+
+    public bool Logged(string part) => lines.Exists(l => l.Message.Contains(part, StringComparison.Ordinal));
+
+    /// <param name="beforeBoot">Runs in the fresh world before the game boots (device facts, files in the data folder, failures).</param>
+    /// <param name="dataFolder">A data folder to reuse (a later run of the same installation).</param>
+    public TownRun(Action<HeadlessHost>? beforeBoot = null, string? dataFolder = null)
+    {
+        host = new HeadlessHost(dataFolder: dataFolder);
+        EngineLog.LineLogged += lines.Add;
+        Screen.SetSize(1280, 720);
+        input = ScriptedInputSource.Install();
+        beforeBoot?.Invoke(host);
+        TownGame.Boot(host.World);
+    }
+
+    public string DataFile(string name) => Path.Combine(host.DataFolder, name);
+
+    public static string? ActiveScene => SceneManager.GetActiveScene()?.name;
+
+    public static bool IsLoaded(string scene) => SceneManager.GetSceneByName(scene) is { isLoaded: true };
+
+    /// <summary>Steps until <paramref name="scene"/> is the active scene; fails the test after <paramref name="seconds"/>.</summary>
+    public void StepUntilActive(string scene, float seconds = 20f)
+        => Assert.True(host.StepUntil(() => ActiveScene == scene, (int)(seconds * 60)), $"\"{scene}\" did not become the active scene; active: {ActiveScene}");
+
+    public void StepUntil(Func<bool> condition, string what, float seconds = 20f)
+        => Assert.True(host.StepUntil(condition, (int)(seconds * 60)), what);
+
+    /// <summary>From boot to the town map: the splash is tapped once its clock allows it.</summary>
+    public void ToTownMap()
+    {
+        StepUntilActive(SceneNames.Startup, 1f);
+        host.StepSeconds(3.2f);
+        TapScreen(new Vector2(640, 360));
+        StepUntilActive(SceneNames.Main);
+        host.Step();
+    }
+
+    /// <summary>A press on the frame after this call and the release on the next one, at a screen pixel (bottom left origin).</summary>
+    public void TapScreen(Vector2 pixel)
+    {
+        input.MoveMouse(pixel).PressMouse();
+        host.Step();
+        input.ReleaseMouse();
+        host.Step();
+    }
+
+    /// <summary>Taps the middle of the object's collider as its scene's camera shows it.</summary>
+    public void Tap(SceneObject obj) => TapScreen(ScreenPointOf(obj));
+
+    public static Vector2 ScreenPointOf(SceneObject obj)
+    {
+        var collider = obj.GetComponent<BoxCollider2D>() ?? throw new InvalidOperationException($"\"{obj.name}\" has no collider to tap.");
+        Camera? camera = null;
+        foreach (var c in EngineObject.FindAll<Camera>())
+            if (ReferenceEquals(c.sceneObject.scene, obj.scene)) camera = c;
+        if (camera == null) throw new InvalidOperationException($"The scene of \"{obj.name}\" has no camera.");
+        var p = camera.WorldToScreenPoint(collider.bounds.center);
+        return new Vector2(p.X, p.Y);
+    }
+
+    /// <summary>The live object of that name in the loaded scenes (active or not).</summary>
+    public static SceneObject Find(string name) => TryFind(name) ?? throw new InvalidOperationException($"No object \"{name}\" is loaded.");
+
+    public static SceneObject? TryFind(string name)
+    {
+        foreach (var t in EngineObject.FindAll<Transform>(includeInactive: true))
+            if (t.sceneObject.name == name && !t.sceneObject.isTemplate) return t.sceneObject;
+        return null;
+    }
+
+    public static Transform? Target => SingletonManager.GetSceneSingleton(QXSceneLoader.TargetName);
+
+    public void Dispose() => host.Dispose();
+}
