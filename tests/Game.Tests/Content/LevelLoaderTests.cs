@@ -164,6 +164,25 @@ public class CameraFadeTests
     }
 
     [Fact]
+    public void A_fade_started_when_a_chain_ends_runs_on_the_same_overlay()
+    {
+        using var w = new ContentWorld();
+        int ends = 0, called = 0;
+        CameraFade.OnFinishFade += () =>
+        {
+            if (ends++ == 0) CameraFade.StartAlphaFade(Color.black, false, 0.1f, 0f, () => called++);
+        };
+
+        CameraFade.StartAlphaFade(Color.white, false, 0.1f);
+        w.Step(20);
+
+        Assert.Equal(1, called);
+        Assert.Equal(2, ends);
+        Assert.False(CameraFade.InstanceExists());
+        Assert.Empty(EngineObject.FindAll<CameraFade>());
+    }
+
+    [Fact]
     public void A_ping_pong_is_ignored_while_a_fade_in_runs_and_a_fade_out_does_not_count_as_fading()
     {
         using var w = new ContentWorld();

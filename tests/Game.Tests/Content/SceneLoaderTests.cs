@@ -128,6 +128,28 @@ public class SceneLoaderTests
     }
 
     [Fact]
+    public void A_change_that_meets_another_scene_load_after_Loading_opened_fails_on_Target()
+    {
+        using var l = new LoaderWorld();
+        AddressedAssets.RegisterScene("Home", _ => new SceneObject("Bed"));
+        var listener = new SceneObject("Listener");
+        EngineObject.KeepAcrossLoads(listener);
+
+        var change = QXSceneLoader.LoadSceneByFile("Park", "Park.es3", l.Caller.Target, customData: 7);
+        Assert.True(l.World.StepUntil(() => l.TargetEvents != null));
+        int frames = AddressedAssets.loadFrames;
+        AddressedAssets.loadFrames = 120;
+        var other = AssetManager.LoadScene("Home", LoadSceneMode.Additive, listener);
+        AddressedAssets.loadFrames = frames;
+        Assert.True(l.Run(change));
+
+        Assert.Equal("SceneLoadFailed(7)", l.TargetEvents!.Trace);
+        Assert.Contains(l.World.Warnings, m => m.StartsWith("Failed to load scene of address Park: ") && m.Contains("Another scene load is running"));
+        Assert.DoesNotContain("Only one scene can be loaded at the same time!", l.World.Warnings);
+        Assert.False(other.IsCompleted);
+    }
+
+    [Fact]
     public void Free_mode_without_loading_keeps_the_open_scene_and_the_callers_events_and_asks_for_remote_configuration()
     {
         using var l = new LoaderWorld();

@@ -227,6 +227,9 @@ public class CameraFade : PersistentObject
     protected void Die()
     {
         CallEvent(true);
+        // A listener of the chain's end may start the next fade on this overlay; it keeps the overlay, as a
+        // fade started by a finish callback does.
+        if (!m_canDestroy) return;
         if (ReferenceEquals(mInstance.Value, this)) mInstance.Value = null;
         EngineObject.Destroy(sceneObject);
     }

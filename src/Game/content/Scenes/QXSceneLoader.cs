@@ -8,6 +8,8 @@ using Zarvo.Utils;
 /// scene loaded additively by address through the asset manager, which raises the progress event every frame
 /// and then the loaded or failed event. A failing step never reaches the caller: it is logged as
 /// "Failed to load scene of address {0}: {1}" and the error event [customData] goes to the current target.
+/// Once "Loading" is open, a wanted scene that cannot load because another scene load runs fails the change in
+/// the same way, so the loading scene can show its error instead of waiting for ever.
 /// Save files copied in from the shipped data are awaited before anything reads or needs them (they are local
 /// reads of a frame), so a first visit never finds its file missing.
 /// </summary>
@@ -31,6 +33,7 @@ public static class QXSceneLoader
         try
         {
             target = await LoadingStep(target);
+            EnsureNoOtherSceneLoad();
             await AssetManager.LoadScene(sceneName, sceneMode, target, loadedEvent, errorEvent, progressEvent, customData);
         }
         catch (Exception e)
@@ -70,6 +73,7 @@ public static class QXSceneLoader
             await MainLoop.EndOfFrame();
             if (copy != null) await copy;
             if (rawCopy != null) await rawCopy;
+            EnsureNoOtherSceneLoad();
             await AssetManager.LoadScene(sceneName, LoadSceneMode.Additive, target, loadedEvent, errorEvent, progressEvent, customData);
         }
         catch (Exception e)
@@ -91,6 +95,7 @@ public static class QXSceneLoader
             if (needLoading) target = await LoadingStep(target);
             RemoteConfig.Load(target, "OnRemoteConfigLoaded");
             await MainLoop.EndOfFrame();
+            if (needLoading) EnsureNoOtherSceneLoad();
             await AssetManager.LoadScene(sceneName, LoadSceneMode.Additive, target, loadedEvent, errorEvent, progressEvent, customData);
         }
         catch (Exception e)
@@ -121,6 +126,7 @@ public static class QXSceneLoader
             var file = sceneName + SaveFileSuffix;
             if (!FileExists(file)) await Util.CopyStremingAssetsFileToAssetsFileAsync(file, file);
             QXSerialization.ReadFile(file);
+            EnsureNoOtherSceneLoad();
             await AssetManager.LoadScene(sceneName, LoadSceneMode.Additive, target, loadedEvent, errorEvent, progressEvent, customData);
         }
         catch (Exception e)
@@ -139,6 +145,16 @@ public static class QXSceneLoader
         var registered = SingletonManager.GetSceneSingleton(TargetName)
             ?? throw new NullReferenceException($"The scene \"{LoadingScene}\" has no scene singleton \"{TargetName}\".");
         return registered.sceneObject;
+    }
+
+    /// <summary>
+    /// After the loading step the old scene is gone, so a wanted scene that the asset manager would refuse
+    /// (another scene load runs) must fail the change where "Target" hears it, or "Loading" would stay with
+    /// nobody told.
+    /// </summary>
+    static void EnsureNoOtherSceneLoad()
+    {
+        if (AssetManager.loadingScene) throw new InvalidOperationException("Another scene load is running, so the wanted scene cannot be loaded now.");
     }
 
     /// <summary>Whether the data folder holds the save file; a name that is not a plain file name is refused (it fails the change).</summary>
