@@ -99,11 +99,12 @@ public class GraphContainerTests
         var holder = new SceneObject("holder").AddComponent<SetHolder>();
         holder.set.Add("a");
         holder.set.Add(2);
+        holder.set.Add(null!);
         var copy = EngineObject.Instantiate(holder);
-        Assert.Equal(2, copy.set.Count);
-        Assert.True(copy.set.Contains("a") && copy.set.Contains(2));
+        Assert.Equal(3, copy.set.Count);
+        Assert.True(copy.set.Contains("a") && copy.set.Contains(2) && copy.set.Contains(null!));
         copy.set.Add("b");
-        Assert.Equal(2, holder.set.Count);
+        Assert.Equal(3, holder.set.Count);
     }
 
     public sealed class SetHolder : ScriptBehaviour

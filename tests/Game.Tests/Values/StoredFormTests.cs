@@ -52,6 +52,36 @@ public class StoredFormTests
     }
 
     [Fact]
+    public void Stored_assets_without_their_array_or_table_read_as_empty_ones()
+    {
+        using var host = new HeadlessHost();
+        using var log = new LogCapture();
+        T Read<T>(string field) where T : DataAsset
+        {
+            StoredTypes.Register<T>();
+            var json = "{\"data\": {\"type\": \"" + typeof(T).Name + "\", \"name\": \"Bare\", \"fields\": {\"" + field + "\": null}}}";
+            return Assert.IsType<T>(AssetJson.Read(json, "Bare"));
+        }
+
+        var numbers = Read<Integers>("objects");
+        Assert.Equal(0, numbers.Count);
+        Assert.Empty(numbers.RandomSort());
+        numbers.Append([4]);
+        Assert.Equal(4, numbers.Get(0));
+
+        var limits = Read<ScriptableIntDictionary>("dict");
+        Assert.Equal(3, limits.Get("a", 3));
+        limits.Set("a", 1);
+        Assert.Equal(1, limits.Get("a"));
+
+        var config = Read<ConfigDictionary>("config");
+        Assert.Equal("", config.Get("volume"));
+        Assert.False(config.Remove("volume"));
+
+        Assert.Equal(3, log.AtLeast(LogLevel.Warning).Count(l => l.Message.Contains("\"Bare\"")));
+    }
+
+    [Fact]
     public void Localization_tables_nest_through_their_records()
     {
         using var host = new HeadlessHost();

@@ -23,12 +23,12 @@ public class AotSet : ICollection, ICloneable, ISerializable, IDeserializationCa
         _hashSet = new HashSet<object>(other._hashSet);
     }
 
-    public int Count => _hashSet.Count;
+    public virtual int Count => _hashSet.Count;
 
     /// <summary>Nothing here is synchronised: the set is used from the main loop only.</summary>
-    public bool IsSynchronized => false;
+    public virtual bool IsSynchronized => false;
 
-    public object SyncRoot => _hashSet;
+    public virtual object SyncRoot => _hashSet;
 
     public bool Contains(object value) => _hashSet.Contains(value);
 
@@ -39,12 +39,12 @@ public class AotSet : ICollection, ICloneable, ISerializable, IDeserializationCa
     public bool Remove(object value) => _hashSet.Remove(value);
 
     /// <summary>The elements in no particular order.</summary>
-    public IEnumerator GetEnumerator() => _hashSet.GetEnumerator();
+    public virtual IEnumerator GetEnumerator() => _hashSet.GetEnumerator();
 
     /// <summary>Copies the elements into an object array from <paramref name="index"/> on.</summary>
-    public void CopyTo(Array array, int index) => _hashSet.CopyTo((object[])array, index);
+    public virtual void CopyTo(Array array, int index) => _hashSet.CopyTo((object[])array, index);
 
-    public object Clone() => new AotSet(this);
+    public virtual object Clone() => new AotSet(this);
 
 #pragma warning disable SYSLIB0051
     public virtual void GetObjectData(SerializationInfo info, StreamingContext context) => _hashSet.GetObjectData(info, context);
@@ -61,9 +61,9 @@ public class AotSet : ICollection, ICloneable, ISerializable, IDeserializationCa
     void IStoreCallbacks.OnAfterDeserialize()
     {
         _hashSet.Clear();
+        // An empty element is a member like any other: it comes back too.
         if (elements != null)
-            foreach (var e in elements)
-                if (e is not null) _hashSet.Add(e);
+            foreach (var e in elements) _hashSet.Add(e);
         elements = new List<object>();
     }
 }

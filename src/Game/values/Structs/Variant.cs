@@ -87,7 +87,7 @@ public class Variant : IEquatable<Variant>
 
     public override bool Equals(object? other) => other is Variant v && Equals(v);
 
-    public bool Equals(Variant? other)
+    public virtual bool Equals(Variant? other)
     {
         if (other is null || other.type != type) return false;
         return type switch

@@ -2,10 +2,23 @@ using Zarvo.Containers;
 
 namespace Zarvo.Scriptables;
 
-/// <summary>An authored text-to-text settings table; unlike <see cref="ScriptableStringDictionary"/>, Get's default is the empty text.</summary>
-public class ConfigDictionary : DataAsset
+/// <summary>
+/// An authored text-to-text settings table; unlike <see cref="ScriptableStringDictionary"/>, Get's default is the
+/// empty text. Stored data without a table reads as an empty one.
+/// </summary>
+public class ConfigDictionary : DataAsset, IStoreCallbacks
 {
     public StringDictionary config = new();
+
+    void IStoreCallbacks.OnBeforeSerialize() { }
+
+    // Stored data that names no table at all would otherwise break every look-up.
+    void IStoreCallbacks.OnAfterDeserialize()
+    {
+        if (config is not null) return;
+        EngineLog.Warning($"ConfigDictionary \"{name}\": the stored asset holds no table; it reads as an empty one.");
+        config = new();
+    }
 
     public string Get(string key, string defaultValue = "")
     {

@@ -7,15 +7,25 @@ namespace Zarvo.Scriptables;
 /// index access, appending, copies as arrays, lists and graph lists (optionally through a converter), random
 /// picks and shuffles. Copies and picks never change the asset, except the balanced pick, which moves the picked
 /// element last within the array (for the rest of the run: assets are never written back). Elements of
-/// reference type are shared by every copy.
+/// reference type are shared by every copy. Stored data without an element array reads as an empty list.
 /// </summary>
-public abstract class Objects<T> : DataAsset
+public abstract class Objects<T> : DataAsset, IStoreCallbacks
 {
     [Stored] T[] objects;
 
     protected Objects() : this([]) { }
 
     protected Objects(T[] objects) => this.objects = objects;
+
+    void IStoreCallbacks.OnBeforeSerialize() { }
+
+    // Stored data that names no array at all would otherwise break every operation of the list.
+    void IStoreCallbacks.OnAfterDeserialize()
+    {
+        if (objects is not null) return;
+        EngineLog.Warning($"{GetType().Name} \"{name}\": the stored asset holds no element array; it reads as an empty list.");
+        objects = [];
+    }
 
     /// <summary>The number of elements.</summary>
     public int Length => objects.Length;
