@@ -183,6 +183,21 @@ public class CameraFadeTests
     }
 
     [Fact]
+    public void A_failing_callback_or_listener_is_logged_once_and_the_fade_still_ends()
+    {
+        using var w = new ContentWorld();
+        int called = 0, ends = 0;
+        CameraFade.OnFinishFade += () => { ends++; throw new InvalidOperationException("listener"); };
+
+        CameraFade.StartAlphaFade(Color.white, false, 0.05f, 0f, () => { called++; throw new InvalidOperationException("callback"); });
+        w.Step(20);
+
+        Assert.Equal((1, 1), (called, ends));
+        Assert.False(CameraFade.InstanceExists());
+        Assert.Equal(2, w.Lines.Count(l => l.Level == LogLevel.Exception));
+    }
+
+    [Fact]
     public void A_ping_pong_is_ignored_while_a_fade_in_runs_and_a_fade_out_does_not_count_as_fading()
     {
         using var w = new ContentWorld();

@@ -219,7 +219,10 @@ public class CameraFade : PersistentObject
         m_canDestroy = true;
         SetScreenOverlayColor(m_TargetScreenOverlayColor);
         m_DeltaColor = new Color(0, 0, 0, 0);
-        m_OnFadeFinish?.Invoke();
+        // A failing callback is logged and the fade still ends: otherwise it would run again every frame and
+        // leave the screen covered.
+        try { m_OnFadeFinish?.Invoke(); }
+        catch (Exception e) { EngineLog.Exception(e); }
         if (m_canDestroy) Die();
     }
 
@@ -239,7 +242,8 @@ public class CameraFade : PersistentObject
     {
         if (!m_isFading && !p_force) return;
         m_isFading = false;
-        World.Current.FindSystem<CameraFadeState>()?.onFinishFade?.Invoke();
+        try { World.Current.FindSystem<CameraFadeState>()?.onFinishFade?.Invoke(); }
+        catch (Exception e) { EngineLog.Exception(e); }
     }
 
     static void SetScreenOverlayColor(Color newScreenOverlayColor)
