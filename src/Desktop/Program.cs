@@ -16,11 +16,21 @@ public static class Program
             return 2;
         }
         EngineLog.EchoToStandardError = true;
-        using var host = new DesktopHost(options);
+        using var host = Host(options);
+        return host.Run(StartTown);
+    }
+
+    /// <summary>The window with its devices: keyboard, mouse and controller (with the scripted clicks laid over them) and sound.</summary>
+    internal static DesktopHost Host(HostOptions options)
+    {
+        var host = new DesktopHost(options);
         var input = new RaylibInputSource();
         host.AddPlugin(input);
         if (options.Clicks.Count > 0) host.AddPlugin(new ScriptedClicks(input, options.Clicks));
         host.AddPlugin(new RaylibSoundOutput());
-        return host.Run(() => TownGame.Boot(World.Current));
+        return host;
     }
+
+    /// <summary>Boots the town into the window's world.</summary>
+    internal static void StartTown() => TownGame.Boot(World.Current);
 }
