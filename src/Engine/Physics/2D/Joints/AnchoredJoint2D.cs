@@ -22,37 +22,26 @@ public abstract class AnchoredJoint2D : Joint2D
     public Vector2 anchor
     {
         get => anchorValue;
-        set
-        {
-            if (!Collider2D.IsFinite(value)) { EngineLog.Warning($"{GetType().Name} on '{name}': ignored anchor {value}."); return; }
-            if (anchorValue == value) return;
-            anchorValue = value;
-            Changed();
-        }
+        set => SetPoint(ref anchorValue, value, "anchor");
     }
 
     public Vector2 connectedAnchor
     {
         get => connectedAnchorValue;
-        set
-        {
-            if (!Collider2D.IsFinite(value)) { EngineLog.Warning($"{GetType().Name} on '{name}': ignored connected anchor {value}."); return; }
-            if (connectedAnchorValue == value) return;
-            connectedAnchorValue = value;
-            Changed();
-        }
+        set => SetPoint(ref connectedAnchorValue, value, "connected anchor");
     }
 
     /// <summary>Places the connected anchor on the anchor whenever the joint starts holding.</summary>
     public bool automaticConnectedAnchor
     {
         get => automaticConnectedAnchorValue;
-        set
-        {
-            if (automaticConnectedAnchorValue == value) return;
-            automaticConnectedAnchorValue = value;
-            Changed();
-        }
+        set => Set(ref automaticConnectedAnchorValue, value);
+    }
+
+    void SetPoint(ref Vector2 setting, Vector2 value, string what)
+    {
+        if (!Collider2D.IsFinite(value)) { EngineLog.Warning($"{GetType().Name} on '{name}': ignored {what} {value}."); return; }
+        Set(ref setting, value);
     }
 
     /// <summary>The anchors in each solver body's frame, and in the world.</summary>

@@ -16,33 +16,18 @@ public sealed class DistanceJoint2D : AnchoredJoint2D
     public float distance
     {
         get => distanceValue;
-        set
-        {
-            if (!(value >= 0f) || !float.IsFinite(value)) { EngineLog.Warning($"DistanceJoint2D on '{name}': ignored distance {value}, it must be 0 or more."); return; }
-            if (distanceValue == value) return;
-            distanceValue = value;
-            Changed();
-        }
+        set => SetNonNegative(ref distanceValue, value, "distance");
     }
 
     /// <summary>Takes the distance the anchors have when the joint starts holding (on by default).</summary>
     public bool automaticDistance
     {
         get => automaticDistanceValue;
-        set
-        {
-            if (automaticDistanceValue == value) return;
-            automaticDistanceValue = value;
-            Changed();
-        }
+        set => Set(ref automaticDistanceValue, value);
     }
 
     internal override Joint Build(RigidBody2D owner, Body a, RigidBody2D? connected, Body b)
-    {
-        ResolveAnchors(a, connected, b, out var localA, out var localB, out var worldA, out var worldB);
-        if (automaticDistanceValue) distanceValue = System.Numerics.Vector2.Distance(worldA, worldB);
-        return DistanceJoints.Make(a, b, localA, localB, distanceValue, 0f, 0f, jointCollision);
-    }
+        => DistanceJoints.Make(this, a, connected, b, automaticDistanceValue, ref distanceValue, 0f, 0f);
 }
 
 /// <summary>The solver's distance joint serves both the rigid and the springy kind.</summary>
@@ -51,13 +36,19 @@ internal static class DistanceJoints
     /// <summary>The solver cannot hold a length below its slop (a zero length pulls nothing); such lengths are raised to it.</summary>
     const float ShortestLength = 0.005f;
 
-    public static DistanceJoint Make(Body a, Body b, nkast.Aether.Physics2D.Common.Vector2 localA, nkast.Aether.Physics2D.Common.Vector2 localB,
-        float length, float frequency, float dampingRatio, bool collide)
-        => new(a, b, localA, localB, false)
+    /// <summary>The solver joint holding <paramref name="joint"/>'s anchors at <paramref name="length"/>, which is
+    /// first taken from the anchors' distance when <paramref name="automaticLength"/> is on.</summary>
+    public static DistanceJoint Make(AnchoredJoint2D joint, Body a, RigidBody2D? connected, Body b,
+        bool automaticLength, ref float length, float frequency, float dampingRatio)
+    {
+        joint.ResolveAnchors(a, connected, b, out var localA, out var localB, out var worldA, out var worldB);
+        if (automaticLength) length = System.Numerics.Vector2.Distance(worldA, worldB);
+        return new DistanceJoint(a, b, localA, localB, false)
         {
             Length = MathF.Max(length, ShortestLength),
             Frequency = frequency,
             DampingRatio = dampingRatio,
-            CollideConnected = collide,
+            CollideConnected = joint.jointCollision,
         };
+    }
 }

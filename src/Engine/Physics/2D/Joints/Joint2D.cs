@@ -38,12 +38,7 @@ public abstract class Joint2D : Behaviour
     public bool jointCollision
     {
         get => jointCollisionValue;
-        set
-        {
-            if (jointCollisionValue == value) return;
-            jointCollisionValue = value;
-            Changed();
-        }
+        set => Set(ref jointCollisionValue, value);
     }
 
     /// <summary>The body this joint moves: the nearest 2D rigid body on its object or above.</summary>
@@ -58,6 +53,21 @@ public abstract class Joint2D : Behaviour
 
     /// <summary>A setting changed: the solver joint is rebuilt at the next sync.</summary>
     protected internal void Changed() => Physics2DSystem.Notify(this);
+
+    /// <summary>Stores a setting; only a different value rebuilds the joint (numbers reach here checked finite).</summary>
+    private protected void Set<T>(ref T setting, T value) where T : struct, IEquatable<T>
+    {
+        if (setting.Equals(value)) return;
+        setting = value;
+        Changed();
+    }
+
+    /// <summary>Stores a setting that must be a number of 0 or more; anything else is refused with a warning.</summary>
+    private protected void SetNonNegative(ref float setting, float value, string what)
+    {
+        if (!(value >= 0f) || !float.IsFinite(value)) { EngineLog.Warning($"{GetType().Name} on '{name}': ignored {what} {value}, it must be 0 or more."); return; }
+        Set(ref setting, value);
+    }
 
     protected internal override void OnEnabled() => Physics2DSystem.Notify(this);
     protected internal override void OnDisabled() => Physics2DSystem.Notify(this);

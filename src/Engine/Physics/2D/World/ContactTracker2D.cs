@@ -68,7 +68,7 @@ internal sealed class ContactTracker2D
             var pair = overlapping[i];
             if (pair.overlapStamp == stamp) continue;
             pair.overlapFound = false;
-            RemoveAt(overlapping, i, static p => ref p.overlapIndex);
+            SwapRemoval.RemoveAt(overlapping, i, static p => ref p.overlapIndex);
             Queue(pair);
         }
     }
@@ -136,7 +136,7 @@ internal sealed class ContactTracker2D
     void Ended(ContactPair2D pair)
     {
         pair.reported = false;
-        RemoveAt(active, pair.activeIndex, static p => ref p.activeIndex);
+        SwapRemoval.RemoveAt(active, pair.activeIndex, static p => ref p.activeIndex);
         outbox.Add((pair, End, pair.asTrigger));
     }
 
@@ -249,26 +249,9 @@ internal sealed class ContactTracker2D
     void Release(ContactPair2D pair)
     {
         if (pair.key == 0) return;
-        if (pair.overlapIndex >= 0) RemoveAt(overlapping, pair.overlapIndex, static p => ref p.overlapIndex);
+        if (pair.overlapIndex >= 0) SwapRemoval.RemoveAt(overlapping, pair.overlapIndex, static p => ref p.overlapIndex);
         pairs.Remove(pair.key);
         pair.Reset();
         pool.Push(pair);
-    }
-
-    delegate ref int IndexOf(ContactPair2D pair);
-
-    /// <summary>Swap-removal keeping each pair's stored index right.</summary>
-    static void RemoveAt(List<ContactPair2D> list, int index, IndexOf slot)
-    {
-        var removed = list[index];
-        int last = list.Count - 1;
-        if (index != last)
-        {
-            var moved = list[last];
-            list[index] = moved;
-            slot(moved) = index;
-        }
-        list.RemoveAt(last);
-        slot(removed) = -1;
     }
 }

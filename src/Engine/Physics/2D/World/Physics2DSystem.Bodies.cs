@@ -67,7 +67,7 @@ public sealed partial class Physics2DSystem
             }
         }
         b.body = null;
-        RemoveAt(bodies, b.listIndex, static x => ref x.listIndex);
+        SwapRemoval.RemoveAt(bodies, b.listIndex, static x => ref x.listIndex);
         candidatesDirty = true;
         if (b.Owner != null && !b.isDestroyed) QueueSubtree(b.transform);
     }

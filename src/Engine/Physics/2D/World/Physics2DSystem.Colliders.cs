@@ -90,7 +90,7 @@ public sealed partial class Physics2DSystem
                 c.host.WakeUp();
             }
         }
-        RemoveAt(colliders, c.listIndex, static x => ref x.listIndex);
+        SwapRemoval.RemoveAt(colliders, c.listIndex, static x => ref x.listIndex);
         c.solverBody = null;
         c.host = null;
         c.ownsSolverBody = false;

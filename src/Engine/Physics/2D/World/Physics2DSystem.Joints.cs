@@ -12,7 +12,7 @@ public sealed partial class Physics2DSystem
         RemoveSolverJoint(j);
         if (j.isDestroyed || j.Owner == null || !j.isActiveAndEnabled)
         {
-            if (j.listIndex >= 0) RemoveAt(joints, j.listIndex, static x => ref x.listIndex);
+            if (j.listIndex >= 0) SwapRemoval.RemoveAt(joints, j.listIndex, static x => ref x.listIndex);
             j.ownerBody = null;
             j.connectedInUse = null;
             return;

@@ -331,23 +331,4 @@ public sealed partial class Physics2DSystem : EngineSystem
             for (int k = 0; k < attached.Count; k++) attached[k].syncedVersion = attached[k].cachedTransform!.version;
         }
     }
-
-    // ---- lists ----
-
-    delegate ref int IndexOf<T>(T item);
-
-    static void RemoveAt<T>(List<T> list, int index, IndexOf<T> slot)
-    {
-        if (index < 0) return;
-        var removed = list[index];
-        int last = list.Count - 1;
-        if (index != last)
-        {
-            var moved = list[last];
-            list[index] = moved;
-            slot(moved) = index;
-        }
-        list.RemoveAt(last);
-        slot(removed) = -1;
-    }
 }
