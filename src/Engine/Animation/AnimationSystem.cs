@@ -21,6 +21,19 @@ internal sealed class AnimationSystem : EngineSystem
     }
 
     /// <summary>
+    /// Puts <paramref name="member"/> into the current world's roster picked by <paramref name="rosterOf"/>, or takes
+    /// it out; <paramref name="enrolled"/> is the member's own record, so each way happens once. Outside any world
+    /// nothing is done.
+    /// </summary>
+    internal static void Enrol<T>(T member, ref bool enrolled, bool on, Func<AnimationSystem, Roster<T>> rosterOf) where T : class
+    {
+        if (enrolled == on || !World.Exists) return;
+        enrolled = on;
+        var roster = rosterOf(World.Current.GetSystem<AnimationSystem>());
+        if (on) roster.Add(member); else roster.Remove(member);
+    }
+
+    /// <summary>
     /// The members of one kind, in the order they joined. Members may leave or join while it is walked: a leaver
     /// is skipped at once, a joiner waits for the next walk. A member that throws is logged and the walk goes on.
     /// </summary>

@@ -274,13 +274,7 @@ public sealed class ClipAnimation : Behaviour, IEnumerable<ClipState>
         Play();
     }
 
-    void Register(bool on)
-    {
-        if (registered == on || !World.Exists) return;
-        registered = on;
-        var system = World.Current.GetSystem<AnimationSystem>();
-        if (on) system.clips.Add(this); else system.clips.Remove(this);
-    }
+    void Register(bool on) => AnimationSystem.Enrol(this, ref registered, on, static system => system.clips);
 
     // ---- stepping ----
 

@@ -18,7 +18,6 @@ public sealed class SkeletonAnimator : Renderer
     [Stored] Color tint = Color.white;
 
     [NotStored] readonly SkeletonPlayer player = new();
-    [NotStored] bool built;
     [NotStored] bool registered;
 
     /// <summary>The skeleton's description; setting it builds the skeleton anew.</summary>
@@ -28,7 +27,7 @@ public sealed class SkeletonAnimator : Renderer
         set
         {
             data = value;
-            if (built) Initialize(true);
+            if (player.built) Initialize(true);
         }
     }
 
@@ -45,7 +44,6 @@ public sealed class SkeletonAnimator : Renderer
         set
         {
             startingAnimation = value ?? "";
-            if (!built) return;
             player.PlayFresh(startingAnimation, startingLoop);
         }
     }
@@ -63,8 +61,7 @@ public sealed class SkeletonAnimator : Renderer
         get => speed;
         set
         {
-            if (!float.IsFinite(value) || value < 0f) { EngineLog.Warning($"Skeleton '{name}': time scale {value} ignored."); return; }
-            speed = value;
+            if (SkeletonPlayer.IsTimeScale(value, "Skeleton", name)) speed = value;
         }
     }
 
@@ -80,14 +77,7 @@ public sealed class SkeletonAnimator : Renderer
     }
 
     /// <summary>Builds the skeleton from the data (again, when <paramref name="overwrite"/>), posed in the starting animation.</summary>
-    public void Initialize(bool overwrite = false)
-    {
-        if (built && !overwrite) return;
-        if (Owner == null) return;
-        built = true;
-        player.Build(data, transform, startingAnimation, startingLoop);
-        if (player.skeleton != null) player.skeleton.color = tint;
-    }
+    public void Initialize(bool overwrite = false) => player.Initialize(this, overwrite, data, startingAnimation, startingLoop, tint);
 
     protected internal override void OnWake() => Initialize();
 
@@ -105,19 +95,9 @@ public sealed class SkeletonAnimator : Renderer
 
     protected internal override void OnTeardown() => Register(false);
 
-    void Register(bool on)
-    {
-        if (registered == on || !World.Exists) return;
-        registered = on;
-        var system = World.Current.GetSystem<AnimationSystem>();
-        if (on) system.skeletons.Add(this); else system.skeletons.Remove(this);
-    }
+    void Register(bool on) => AnimationSystem.Enrol(this, ref registered, on, static system => system.skeletons);
 
-    internal void Advance(float deltaTime)
-    {
-        if (!built || isDestroyed) return;
-        player.Advance(deltaTime * speed);
-    }
+    internal void Advance(float deltaTime) => player.Advance(this, deltaTime * speed);
 
     public override Bounds bounds => SkeletonDrawing.WorldBounds(skeleton, transform.position);
 

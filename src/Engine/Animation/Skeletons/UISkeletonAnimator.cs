@@ -18,7 +18,6 @@ public sealed class UISkeletonAnimator : Graphic
     [Stored] float speed = 1f;
 
     [NotStored] readonly SkeletonPlayer player = new();
-    [NotStored] bool built;
     [NotStored] bool registered;
     [NotStored] bool warnedTexture;
 
@@ -29,7 +28,7 @@ public sealed class UISkeletonAnimator : Graphic
         set
         {
             data = value;
-            if (built) Initialize(true);
+            if (player.built) Initialize(true);
         }
     }
 
@@ -44,7 +43,7 @@ public sealed class UISkeletonAnimator : Graphic
         set
         {
             startingAnimation = value ?? "";
-            if (built) player.PlayFresh(startingAnimation, startingLoop);
+            player.PlayFresh(startingAnimation, startingLoop);
         }
     }
 
@@ -59,8 +58,7 @@ public sealed class UISkeletonAnimator : Graphic
         get => speed;
         set
         {
-            if (!float.IsFinite(value) || value < 0f) { EngineLog.Warning($"UI skeleton '{name}': time scale {value} ignored."); return; }
-            speed = value;
+            if (SkeletonPlayer.IsTimeScale(value, "UI skeleton", name)) speed = value;
         }
     }
 
@@ -78,11 +76,7 @@ public sealed class UISkeletonAnimator : Graphic
     /// <summary>Builds the skeleton from the data (again, when <paramref name="overwrite"/>), posed in the starting animation.</summary>
     public void Initialize(bool overwrite = false)
     {
-        if (built && !overwrite) return;
-        if (Owner == null) return;
-        built = true;
-        player.Build(data, transform, startingAnimation, startingLoop);
-        if (player.skeleton != null) player.skeleton.color = base.color;
+        if (!player.Initialize(this, overwrite, data, startingAnimation, startingLoop, base.color)) return;
         warnedTexture = false;
         SetVerticesDirty();
     }
@@ -161,19 +155,11 @@ public sealed class UISkeletonAnimator : Graphic
         }
     }
 
-    void Register(bool on)
-    {
-        if (registered == on || !World.Exists) return;
-        registered = on;
-        var system = World.Current.GetSystem<AnimationSystem>();
-        if (on) system.uiSkeletons.Add(this); else system.uiSkeletons.Remove(this);
-    }
+    void Register(bool on) => AnimationSystem.Enrol(this, ref registered, on, static system => system.uiSkeletons);
 
     internal void Advance(float deltaTime)
     {
-        if (!built || isDestroyed) return;
-        player.Advance(deltaTime * speed);
         // The bones may have moved, by the animation or by other code; the mesh follows them.
-        SetVerticesDirty();
+        if (player.Advance(this, deltaTime * speed)) SetVerticesDirty();
     }
 }
