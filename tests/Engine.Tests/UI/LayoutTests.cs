@@ -155,6 +155,57 @@ public sealed class LayoutTests
     }
 
     [Fact]
+    public void Nested_groups_inside_list_items_are_laid_out_in_the_same_rebuild_and_fitters_below_them_in_the_frame()
+    {
+        using var host = new HeadlessHost();
+        var canvas = OverlayCanvas();
+        var list = Box(canvas, "List", new Vector2(300, 400));
+        var outer = list.sceneObject.AddComponent<VerticalLayoutGroup>();
+        outer.childForceExpandHeight = false;
+        var plain = Item(list, "Plain", 10, 30);
+        var row = Item(list, "Row", 10, 50);
+        var rowGroup = row.sceneObject.AddComponent<HorizontalLayoutGroup>();
+        rowGroup.childForceExpandWidth = false;
+        rowGroup.childForceExpandHeight = false;
+        var left = Item(row, "Left", 40, 10);
+        var right = Item(row, "Right", 60, 10);
+        var label = Item(list, "Label", 10, 20);
+        var text = Box(label, "Text", new Vector2(10, 10));
+        text.sceneObject.AddComponent<Text>().text = "Wide enough text";
+        var fitter = text.sceneObject.AddComponent<ContentSizeFitter>();
+        fitter.horizontalFit = FitMode.PreferredSize;
+        LayoutRebuilder.ForceRebuildLayoutImmediate(list);
+
+        Assert.Equal(300f, plain.rect.width, 3);
+        Assert.Equal(40f, TopLeft(right).X, 3);
+        Near(new Vector2(60, 10), right.rect.size);
+        Assert.Equal(50f, row.rect.height, 3);
+        // Below an item that lays nothing out, the fitter is a layout of its own, queued for the frame's layout.
+        host.Step();
+        Assert.Equal(text.sceneObject.GetComponent<Text>()!.preferredWidth, text.rect.width, 3);
+        _ = left;
+    }
+
+    [Fact]
+    public void A_group_resized_by_its_parents_layout_lays_its_own_children_out_again()
+    {
+        using var host = new HeadlessHost();
+        var canvas = OverlayCanvas();
+        var list = Box(canvas, "List", new Vector2(300, 400));
+        list.sceneObject.AddComponent<VerticalLayoutGroup>().childForceExpandHeight = false;
+        var item = Item(list, "Item", 10, 50);
+        var inner = Child(item, "Inner", Vector2.Zero, Vector2.One, new Vector2(0.5f), Vector2.Zero, Vector2.Zero);
+        inner.sceneObject.AddComponent<HorizontalLayoutGroup>();
+        var cell = Item(inner, "Cell", 10, 10);
+        host.Step();
+        Assert.Equal(300f, cell.rect.width, 3);
+
+        list.sizeDelta = new Vector2(500, 400);
+        host.StepFrames(2);
+        Assert.Equal(500f, cell.rect.width, 3);
+    }
+
+    [Fact]
     public void Layout_element_of_higher_priority_wins_and_text_reports_its_preferred_size()
     {
         using var host = new HeadlessHost();

@@ -26,6 +26,8 @@ public sealed class Canvas : UIComponent
     // graphics whose nearest canvas this is (what its raycaster may hit).
     [NotStored] internal readonly List<Graphic> drawList = new();
     [NotStored] internal readonly List<Graphic> ownGraphics = new();
+    [NotStored] internal HitEntry[] hitEntries = new HitEntry[16];
+    [NotStored] internal int hitCount;
     [NotStored] internal bool rendering;
     [NotStored] internal int renderOrderValue;
     [NotStored] Canvas? parentCanvas;

@@ -28,6 +28,8 @@ internal static class CanvasCollector
             var c = canvases[i];
             c.drawList.Clear();
             c.ownGraphics.Clear();
+            Array.Clear(c.hitEntries, 0, c.hitCount);
+            c.hitCount = 0;
             c.rendering = false;
         }
         for (int i = 0; i < canvases.Count; i++)
@@ -111,7 +113,13 @@ internal static class CanvasCollector
             g.raycastBlocked = blocked;
             g.customFilters = custom;
             g.hiddenAsMask = ownClip is Mask mask && !mask.showMaskGraphic;
+            g.rectCache = t as RectTransform;
             ui.recordedGraphics.Add(g);
+            if (g.raycastTarget && g.rectCache is { } rt)
+            {
+                if (owner.hitCount == owner.hitEntries.Length) Array.Resize(ref owner.hitEntries, owner.hitCount * 2);
+                owner.hitEntries[owner.hitCount++] = new HitEntry { graphic = g, rect = rt, version = int.MinValue };
+            }
         }
         if (ownClip != null)
         {

@@ -24,6 +24,9 @@ public sealed class RectTransform : Transform
     [NotStored] Rect rectCache;
     [NotStored] bool rectKnown;
 
+    /// <summary>Moves whenever the rectangle itself changes (raycast caches compare it).</summary>
+    [NotStored] internal int rectVersion;
+
     /// <summary>The lower-left anchor, as fractions of the parent's rectangle.</summary>
     public Vector2 anchorMin
     {
@@ -229,6 +232,7 @@ public sealed class RectTransform : Transform
         if (rectKnown && now == rectCache) return;
         rectCache = now;
         rectKnown = true;
+        rectVersion++;
         var list = children;
         for (int i = 0; i < list.Count; i++)
             if (list[i] is RectTransform child) child.ParentRectChanged();
@@ -245,6 +249,8 @@ public sealed class RectTransform : Transform
             anchorPoint = point;
             SetLocalXY(point + ap);
         }
+        // Anchors together: the size does not follow the parent's, so the rectangle itself stays as it was.
+        if (rectKnown && anchorMinValue == anchorMaxValue) return;
         Remeasure();
     }
 

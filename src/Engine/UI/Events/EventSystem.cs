@@ -148,7 +148,8 @@ public sealed class EventSystem : UIComponent
         if (a.sortingLayer != b.sortingLayer)
             return SortingLayer.GetLayerValueFromID(b.sortingLayer).CompareTo(SortingLayer.GetLayerValueFromID(a.sortingLayer));
         if (a.sortingOrder != b.sortingOrder) return b.sortingOrder.CompareTo(a.sortingOrder);
-        if (a.depth != b.depth && a.module is not null && b.module is not null && ReferenceEquals(a.module.rootRaycaster, b.module.rootRaycaster))
+        if (a.depth != b.depth && a.module is not null && b.module is not null
+            && (ReferenceEquals(a.module, b.module) || ReferenceEquals(a.module.rootRaycaster, b.module.rootRaycaster)))
             return b.depth.CompareTo(a.depth);
         if (a.distance != b.distance) return a.distance.CompareTo(b.distance);
         return a.index.CompareTo(b.index);

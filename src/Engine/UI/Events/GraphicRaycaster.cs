@@ -68,14 +68,26 @@ public sealed class GraphicRaycaster : UIRaycaster
         float blockDistance = BlockingDistance(cam, ray);
 
         found.Clear();
-        var graphics = c.ownGraphics;
-        for (int i = 0; i < graphics.Count; i++)
+        // The collection walk that filled the entries ran after the last change of activity, enabling or raycast
+        // targets (any such change moves the UI version), so a listed graphic is drawn, live and a target.
+        var entries = c.hitEntries;
+        int count = c.hitCount;
+        bool line = cam == null;
+        for (int i = 0; i < count; i++)
         {
-            var g = graphics[i];
-            if (g.depthValue < 0 || !g.raycastTarget || g.isDestroyed || !g.isActiveAndEnabled) continue;
-            if (g.transform is not RectTransform rt) continue;
-            if (!RectUtility.LocalPoint(in g.WorldToLocal(), ray, cam == null, out var local)) continue;
-            if (!RectUtility.Inside(rt.rect, local, g.raycastPadding)) continue;
+            ref var e = ref entries[i];
+            var rt = e.rect;
+            if (rt.version != e.version || rt.rectVersion != e.rectVersion) e.Refresh();
+            Vector2 local;
+            if (line && e.flat)
+            {
+                // A flat rectangle under a pointer along z (overlay canvases): the pointer's local x and y do not
+                // depend on depth, so one 2D transform places it.
+                local = new Vector2(pos.X * e.m11 + pos.Y * e.m21 + e.m41, pos.X * e.m12 + pos.Y * e.m22 + e.m42);
+            }
+            else if (!RectUtility.LocalPoint(in e.graphic.WorldToLocal(rt), ray, line, out local)) continue;
+            if (!e.Contains(local)) continue;
+            var g = e.graphic;
             if (!g.Raycast(pos, cam)) continue;
             // Front-most first: higher depth draws later, on top.
             int at = found.Count;

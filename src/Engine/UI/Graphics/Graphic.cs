@@ -33,6 +33,7 @@ public abstract class Graphic : UIComponent
     [NotStored] internal bool raycastBlocked;
     [NotStored] internal bool customFilters;
     [NotStored] internal bool hiddenAsMask;
+    [NotStored] internal RectTransform? rectCache;
 
     // World to local, kept while the transform has not moved (pointer hits read it for every graphic).
     [NotStored] Matrix4x4 inverse;
@@ -86,7 +87,11 @@ public abstract class Graphic : UIComponent
     }
 
     /// <summary>Shrinks (positive) or grows (negative) the area that takes pointer events: left, bottom, right, top.</summary>
-    public Vector4 raycastPadding { get => raycastPaddingValue; set => raycastPaddingValue = value; }
+    public Vector4 raycastPadding
+    {
+        get => raycastPaddingValue;
+        set { if (raycastPaddingValue != value) { raycastPaddingValue = value; UISystem.NoteHierarchyChanged(); } }
+    }
 
     /// <summary>The nearest canvas on this object or above, or none.</summary>
     public Canvas? canvas
@@ -215,9 +220,10 @@ public abstract class Graphic : UIComponent
 
     // ---- pointer hits ----
 
-    internal ref readonly Matrix4x4 WorldToLocal()
+    internal ref readonly Matrix4x4 WorldToLocal() => ref WorldToLocal(transform);
+
+    internal ref readonly Matrix4x4 WorldToLocal(Transform t)
     {
-        var t = transform;
         if (t.version != inverseVersion)
         {
             if (!Matrix4x4.Invert(t.localToWorldMatrix, out inverse)) inverse = new Matrix4x4(float.NaN, 0, 0, 0, 0, float.NaN, 0, 0, 0, 0, float.NaN, 0, 0, 0, 0, 1);

@@ -18,6 +18,10 @@ public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
     [Stored] bool scaleHeight;
     [Stored] bool reverse;
 
+    // Child sizes measured by the calculate step of each axis, reused by the setting step that follows it.
+    [NotStored] float[] sizes = new float[3 * 16 * 2];
+    [NotStored] int measuredCount = -1;
+
     public float spacing { get => spacingValue; set { if (float.IsFinite(value)) SetProperty(ref spacingValue, value); } }
     public bool childForceExpandWidth { get => expandWidth; set => SetProperty(ref expandWidth, value); }
     public bool childForceExpandHeight { get => expandHeight; set => SetProperty(ref expandHeight, value); }
@@ -37,10 +41,13 @@ public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
         float totalMin = combinedPadding, totalPreferred = combinedPadding, totalFlexible = 0f;
         bool alongOtherAxis = isVertical ^ (axis == 1);
         var list = rectChildren;
+        if (sizes.Length < list.Count * 6) Array.Resize(ref sizes, list.Count * 12);
         for (int i = 0; i < list.Count; i++)
         {
             var child = list[i];
-            GetChildSizes(child, axis, control, expand, out float min, out float preferred, out float flexible);
+            GetChildSizes(i, child, axis, control, expand, out float min, out float preferred, out float flexible);
+            int at = (i * 2 + axis) * 3;
+            sizes[at] = min; sizes[at + 1] = preferred; sizes[at + 2] = flexible;
             if (useScale)
             {
                 float s = axis == 0 ? child.localScale.X : child.localScale.Y;
@@ -66,6 +73,18 @@ public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
         }
         totalPreferred = MathF.Max(totalMin, totalPreferred);
         SetLayoutInputForAxis(totalMin, totalPreferred, totalFlexible, axis);
+        measuredCount = list.Count;
+    }
+
+    void ChildSizes(int index, RectTransform child, int axis, bool control, bool expand, out float min, out float preferred, out float flexible)
+    {
+        if (measuredCount == rectChildren.Count)
+        {
+            int at = (index * 2 + axis) * 3;
+            min = sizes[at]; preferred = sizes[at + 1]; flexible = sizes[at + 2];
+            return;
+        }
+        GetChildSizes(index, child, axis, control, expand, out min, out preferred, out flexible);
     }
 
     /// <summary>Sizes and places the children along one axis.</summary>
@@ -84,8 +103,9 @@ public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
             float innerSize = size - (axis == 0 ? padding.horizontal : padding.vertical);
             for (int k = 0; k < n; k++)
             {
-                var child = list[reverse ? n - 1 - k : k];
-                GetChildSizes(child, axis, control, expand, out float min, out float preferred, out float flexible);
+                int index = reverse ? n - 1 - k : k;
+                var child = list[index];
+                ChildSizes(index, child, axis, control, expand, out float min, out float preferred, out float flexible);
                 float scaleFactor = useScale ? (axis == 0 ? child.localScale.X : child.localScale.Y) : 1f;
                 float most = flexible > 0f ? size : preferred;
                 // Clamped as "below the minimum: the minimum, else above the most: the most", also when the minimum is larger.
@@ -114,8 +134,9 @@ public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
         if (totalMin != totalPreferred) minMaxLerp = Math.Clamp((size - totalMin) / (totalPreferred - totalMin), 0f, 1f);
         for (int k = 0; k < n; k++)
         {
-            var child = list[reverse ? n - 1 - k : k];
-            GetChildSizes(child, axis, control, expand, out float min, out float preferred, out float flexible);
+            int index = reverse ? n - 1 - k : k;
+            var child = list[index];
+            ChildSizes(index, child, axis, control, expand, out float min, out float preferred, out float flexible);
             float scaleFactor = useScale ? (axis == 0 ? child.localScale.X : child.localScale.Y) : 1f;
             float childSize = min + (preferred - min) * minMaxLerp + flexible * itemFlexibleMultiplier;
             if (control) SetChildAlongAxisWithScale(child, axis, pos, childSize, scaleFactor);
@@ -128,7 +149,7 @@ public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
         }
     }
 
-    static void GetChildSizes(RectTransform child, int axis, bool controlSize, bool childForceExpand, out float min, out float preferred, out float flexible)
+    void GetChildSizes(int index, RectTransform child, int axis, bool controlSize, bool childForceExpand, out float min, out float preferred, out float flexible)
     {
         if (!controlSize)
         {
@@ -136,12 +157,7 @@ public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
             preferred = min;
             flexible = 0f;
         }
-        else
-        {
-            min = LayoutUtility.GetMinSize(child, axis);
-            preferred = LayoutUtility.GetPreferredSize(child, axis);
-            flexible = LayoutUtility.GetFlexibleSize(child, axis);
-        }
+        else GetChildLayoutSizes(index, axis, out min, out preferred, out flexible);
         if (childForceExpand) flexible = MathF.Max(flexible, 1f);
     }
 }

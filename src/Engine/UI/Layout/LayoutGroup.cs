@@ -14,6 +14,10 @@ public abstract class LayoutGroup : UIComponent, ILayoutElement, ILayoutGroup
     [Stored] TextAnchor alignment = TextAnchor.UpperLeft;
 
     [NotStored] readonly List<RectTransform> children = new();
+    // Per child: its layout element when that is the only element on it (the usual list item), read directly.
+    [NotStored] readonly List<LayoutElement?> soleElements = new();
+    // Per child: no children and nothing on it that lays out or computes sizes when asked, so a rebuild's walk may pass it by.
+    [NotStored] readonly List<bool> passive = new();
     [NotStored] Vector2 totalMin, totalPreferred, totalFlexible;
 
     public RectOffset padding
@@ -41,20 +45,78 @@ public abstract class LayoutGroup : UIComponent, ILayoutElement, ILayoutGroup
     /// <summary>The children being laid out, as of the last calculate step.</summary>
     protected List<RectTransform> rectChildren => children;
 
+    internal int rectChildCount => children.Count;
+    internal RectTransform RectChild(int index) => children[index];
+
     // ---- element ----
 
     public virtual void CalculateLayoutInputHorizontal()
     {
         children.Clear();
+        soleElements.Clear();
+        passive.Clear();
         var t = rectTransform;
         if (t == null) return;
         var list = t.children;
         for (int i = 0; i < list.Count; i++)
         {
             if (list[i] is not RectTransform rt || !rt.sceneObject.activeInHierarchy) continue;
-            if (Ignores(rt)) continue;
+            if (Scan(rt, out var sole, out bool still)) continue;
             children.Add(rt);
+            soleElements.Add(sole);
+            passive.Add(still && rt.children.Count == 0);
         }
+    }
+
+    /// <summary>Whether the child is left out of layout; <paramref name="sole"/> is its layout element when that is its only element.</summary>
+    static bool Scan(RectTransform rt, out LayoutElement? sole, out bool still)
+    {
+        sole = null;
+        still = true;
+        int elements = 0;
+        var comps = rt.sceneObject.components;
+        for (int i = 1; i < comps.Count; i++)
+        {
+            var c = comps[i];
+            if (!c.enableRan) continue;
+            if (c is LayoutElement le)
+            {
+                if (le.ignoreLayout) return true;
+                sole = le;
+                elements++;
+                continue;
+            }
+            if (c is ILayoutIgnorer ig && ig.ignoreLayout) return true;
+            if (c is ILayoutController) still = false;
+            if (c is ILayoutElement)
+            {
+                elements++;
+                // The engine's own graphics compute nothing in the calculate steps.
+                if (c is not (Image or Text or TextMeshText)) still = false;
+            }
+        }
+        if (elements != 1) sole = null;
+        return false;
+    }
+
+    /// <summary>Whether child <paramref name="index"/> of <see cref="rectChildren"/> needs no visit in this rebuild's walk (as of the last gathering).</summary>
+    internal bool IsPassive(RectTransform child, int index)
+        => index < passive.Count && ReferenceEquals(children[index], child) && passive[index];
+
+    /// <summary>The minimum, preferred and flexible sizes of child <paramref name="index"/> of <see cref="rectChildren"/>.</summary>
+    protected void GetChildLayoutSizes(int index, int axis, out float min, out float preferred, out float flexible)
+    {
+        var le = index < soleElements.Count ? soleElements[index] : null;
+        if (le is null)
+        {
+            LayoutUtility.GetSizes(children[index], axis, out min, out preferred, out flexible);
+            return;
+        }
+        // Unset (negative) sizes count as 0, and the preferred size is never below the minimum, as for any element.
+        float m = axis == 0 ? le.minWidth : le.minHeight, p = axis == 0 ? le.preferredWidth : le.preferredHeight, f = axis == 0 ? le.flexibleWidth : le.flexibleHeight;
+        min = m > 0f ? m : 0f;
+        preferred = p > min ? p : min;
+        flexible = f > 0f ? f : 0f;
     }
 
     public abstract void CalculateLayoutInputVertical();
@@ -69,14 +131,6 @@ public abstract class LayoutGroup : UIComponent, ILayoutElement, ILayoutGroup
 
     public abstract void SetLayoutHorizontal();
     public abstract void SetLayoutVertical();
-
-    static bool Ignores(RectTransform rt)
-    {
-        var comps = rt.sceneObject.components;
-        for (int i = 0; i < comps.Count; i++)
-            if (comps[i] is ILayoutIgnorer ig && comps[i] is Behaviour { isActiveAndEnabled: true } && ig.ignoreLayout) return true;
-        return false;
-    }
 
     // ---- helpers for the groups ----
 
@@ -130,7 +184,7 @@ public abstract class LayoutGroup : UIComponent, ILayoutElement, ILayoutGroup
     public void SetDirty()
     {
         if (!IsActive()) return;
-        if (rectTransform is { } rt && !LayoutRebuilder.isRebuilding) LayoutRebuilder.MarkLayoutForRebuild(rt);
+        if (rectTransform is { } rt) LayoutRebuilder.MarkLayoutForRebuild(rt);
     }
 
     protected internal override void OnEnabled() { paddingValue.owner = this; SetDirty(); }

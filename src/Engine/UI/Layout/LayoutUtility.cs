@@ -25,6 +25,44 @@ public static class LayoutUtility
 
     internal enum Kind { MinWidth, PreferredWidth, FlexibleWidth, MinHeight, PreferredHeight, FlexibleHeight }
 
+    /// <summary>The minimum, preferred (never below the minimum) and flexible sizes along one axis, in one walk over the elements.</summary>
+    internal static void GetSizes(RectTransform rect, int axis, out float min, out float preferred, out float flexible)
+    {
+        min = preferred = flexible = 0f;
+        if (rect is null || rect.isDestroyed) return;
+        var comps = rect.sceneObject.components;
+        int pMin = int.MinValue, pPref = int.MinValue, pFlex = int.MinValue;
+        // Component 0 is the transform itself.
+        for (int i = 1; i < comps.Count; i++)
+        {
+            // enableRan: the component is enabled on an active object (what the lifecycle last ran for it).
+            if (!comps[i].enableRan) continue;
+            if (comps[i] is LayoutElement le)
+            {
+                // The common element of list items, read without interface calls.
+                int p = le.layoutPriority;
+                Take(axis == 0 ? le.minWidth : le.minHeight, p, ref min, ref pMin);
+                Take(axis == 0 ? le.preferredWidth : le.preferredHeight, p, ref preferred, ref pPref);
+                Take(axis == 0 ? le.flexibleWidth : le.flexibleHeight, p, ref flexible, ref pFlex);
+                continue;
+            }
+            if (comps[i] is not ILayoutElement e) continue;
+            int priority = e.layoutPriority;
+            Take(axis == 0 ? e.minWidth : e.minHeight, priority, ref min, ref pMin);
+            Take(axis == 0 ? e.preferredWidth : e.preferredHeight, priority, ref preferred, ref pPref);
+            Take(axis == 0 ? e.flexibleWidth : e.flexibleHeight, priority, ref flexible, ref pFlex);
+        }
+        if (preferred < min) preferred = min;
+    }
+
+    static void Take(float v, int priority, ref float best, ref int bestPriority)
+    {
+        // A negative value means "not given by this element".
+        if (v < 0f || !float.IsFinite(v) || priority < bestPriority) return;
+        if (priority > bestPriority) { best = v; bestPriority = priority; }
+        else if (v > best) best = v;
+    }
+
     internal static float Property(RectTransform? rect, Kind kind, float defaultValue)
     {
         if (rect is null || rect.isDestroyed) return 0f;
@@ -33,8 +71,8 @@ public static class LayoutUtility
         int bestPriority = int.MinValue;
         for (int i = 0; i < comps.Count; i++)
         {
-            if (comps[i] is not ILayoutElement e) continue;
-            if (comps[i] is Behaviour b && !b.isActiveAndEnabled) continue;
+            // enableRan: the component is enabled on an active object (what the lifecycle last ran for it).
+            if (!comps[i].enableRan || comps[i] is not ILayoutElement e) continue;
             int priority = e.layoutPriority;
             if (priority < bestPriority) continue;
             float v = kind switch
