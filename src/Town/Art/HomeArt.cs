@@ -67,6 +67,66 @@ internal static class HomeArt
         p.Ellipse(2.5f, 0.7f, 0.8f, 0.2f, Palette.Lighter(Palette.Pink, 0.2f));
     }, pixelsPerUnit: 60f);
 
+    /// <summary>Bunting across the wall: three swags of string with bright flags, 20 x 1.4 units.</summary>
+    public static Sprite Bunting() => TownArt.Get("Home.Bunting", 20f, 1.4f, p =>
+    {
+        Color[] flags = [Palette.Red, Palette.Yellow, Palette.Blue, Palette.Mint, Palette.Pink, Palette.Orange, Palette.Purple];
+        const float swag = 20f / 3f;
+        int f = 0;
+        for (int s = 0; s < 3; s++)
+        {
+            float x0 = s * swag;
+            Vector2 last = new(x0, Sag(0f));
+            for (int i = 1; i <= 16; i++)
+            {
+                float u = i / 16f;
+                var next = new Vector2(x0 + u * swag, Sag(u));
+                p.Line(last, next, 0.04f, Palette.Ink);
+                last = next;
+            }
+            for (int i = 1; i < 8; i++)
+            {
+                float u = i / 8f, x = x0 + u * swag, y = Sag(u);
+                p.Polygon(flags[f++ % flags.Length], Palette.Ink, 0.03f, new Vector2(x - 0.3f, y + 0.02f), new Vector2(x + 0.3f, y + 0.02f), new Vector2(x, y - 0.62f));
+            }
+        }
+        static float Sag(float u) => 1.3f - 0.5f * (1f - (2f * u - 1f) * (2f * u - 1f));
+    }, pixelsPerUnit: 60f, pivot: new Vector2(0.5f, 1f));
+
+    /// <summary>A wall shelf of books with a toy boat, 2.8 x 1.4 units, bottom centre pivot.</summary>
+    public static Sprite Shelf() => TownArt.Get("Home.Shelf", 2.8f, 1.4f, p =>
+    {
+        p.Polygon(Palette.WoodDark, Palette.Ink, 0.03f, new Vector2(0.35f, 0.1f), new Vector2(0.55f, 0.1f), new Vector2(0.35f, -0f + 0.4f));
+        p.Polygon(Palette.WoodDark, Palette.Ink, 0.03f, new Vector2(2.25f, 0.1f), new Vector2(2.45f, 0.1f), new Vector2(2.45f, 0.4f));
+        float x = 0.25f;
+        (float w, float h, Color c)[] books = [(0.18f, 0.85f, Palette.Red), (0.15f, 0.7f, Palette.Blue), (0.2f, 0.95f, Palette.Yellow), (0.14f, 0.75f, Palette.Mint), (0.17f, 0.8f, Palette.Purple)];
+        foreach (var (w, h, c) in books)
+        {
+            p.Rect(x, 0.62f, w, h, c, radius: 0.02f, Palette.Ink, 0.03f);
+            p.Rect(x + 0.03f, 0.62f + h * 0.7f, w - 0.06f, 0.05f, Palette.Lighter(c, 0.5f));
+            x += w + 0.02f;
+        }
+        p.Polygon(Palette.Red, Palette.Ink, 0.03f, new Vector2(1.55f, 0.62f), new Vector2(2.45f, 0.62f), new Vector2(2.6f, 0.85f), new Vector2(1.4f, 0.85f));
+        p.Line(new Vector2(2.0f, 0.85f), new Vector2(2.0f, 1.35f), 0.04f, Palette.WoodDark);
+        p.Polygon(Palette.White, Palette.Ink, 0.025f, new Vector2(2.03f, 1.32f), new Vector2(2.03f, 0.92f), new Vector2(2.35f, 0.92f));
+        p.Rect(0.1f, 0.45f, 2.6f, 0.18f, Paint.Vertical(Palette.WoodDark, Palette.Wood), radius: 0.04f, Palette.Ink, 0.04f);
+    }, pivot: new Vector2(0.5f, 0f));
+
+    /// <summary>A round wall clock at ten past ten, 1 unit across.</summary>
+    public static Sprite Clock() => TownArt.Get("Home.Clock", 1f, 1f, p =>
+    {
+        p.Circle(0.5f, 0.5f, 0.46f, Palette.Blue, Palette.Ink, 0.05f);
+        p.Circle(0.5f, 0.5f, 0.36f, Palette.Cream, Palette.Ink, 0.03f);
+        for (int i = 0; i < 12; i++)
+        {
+            float a = i * MathF.Tau / 12f;
+            p.Circle(0.5f + MathF.Cos(a) * 0.29f, 0.5f + MathF.Sin(a) * 0.29f, i % 3 == 0 ? 0.03f : 0.018f, Palette.Ink);
+        }
+        p.Line(new Vector2(0.5f, 0.5f), new Vector2(0.5f + MathF.Cos(2.36f) * 0.17f, 0.5f + MathF.Sin(2.36f) * 0.17f), 0.05f, Palette.Ink);
+        p.Line(new Vector2(0.5f, 0.5f), new Vector2(0.5f + MathF.Cos(0.72f) * 0.25f, 0.5f + MathF.Sin(0.72f) * 0.25f), 0.035f, Palette.Ink);
+        p.Circle(0.5f, 0.5f, 0.04f, Palette.Red);
+    });
+
     public static Sprite Teddy() => TownArt.Get("Thing.Teddy", 1.1f, 1.3f, p =>
     {
         var fur = Palette.Lighter(Palette.Wood, 0.15f);

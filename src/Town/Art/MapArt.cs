@@ -213,6 +213,44 @@ internal static class MapArt
         p.Rect(0.5f, 0.93f, 0.6f, 0.06f, Palette.Darker(main, 0.3f), radius: 0.03f);
     });
 
+    /// <summary>A little round car facing right, 1.7 x 0.95 units, bottom centre pivot.</summary>
+    public static Sprite Car(Color body) => TownArt.Get($"Car.{body}", 1.7f, 0.95f, p =>
+    {
+        var ink = Palette.Ink;
+        p.Rect(0.42f, 0.42f, 0.95f, 0.5f, body, radius: 0.22f, ink, 0.04f);
+        p.Rect(0.52f, 0.5f, 0.36f, 0.3f, Palette.Window, radius: 0.1f, ink, 0.03f);
+        p.Rect(0.94f, 0.5f, 0.33f, 0.3f, Palette.Window, radius: 0.1f, ink, 0.03f);
+        p.Rect(0.08f, 0.2f, 1.55f, 0.38f, Paint.Vertical(Palette.Darker(body, 0.15f), body), radius: 0.16f, ink, 0.04f);
+        p.Circle(1.52f, 0.4f, 0.07f, Palette.Yellow, ink, 0.02f);
+        p.Rect(0.1f, 0.3f, 0.12f, 0.08f, Palette.Red, radius: 0.03f);
+        p.Circle(0.45f, 0.18f, 0.17f, Palette.Ink);
+        p.Circle(0.45f, 0.18f, 0.07f, Palette.Pavement);
+        p.Circle(1.27f, 0.18f, 0.17f, Palette.Ink);
+        p.Circle(1.27f, 0.18f, 0.07f, Palette.Pavement);
+    }, pivot: new Vector2(0.5f, 0f));
+
+    /// <summary>A wide round hill top with flowers, 26 x 6 units, top centre pivot.</summary>
+    public static Sprite Hilltop() => TownArt.Get("Hilltop", 26f, 6f, p =>
+    {
+        p.Ellipse(13f, 0f, 15f, 5.4f, Paint.Vertical(Palette.GrassDark, Palette.Grass), Palette.Darker(Palette.Grass, 0.2f), 0.06f);
+        p.Ellipse(9f, 4.2f, 3f, 0.6f, Palette.GrassLight.WithAlpha(0.6f));
+        p.Speckle(new Box(4f, 0.5f, 22f, 4.2f), 120, 0.06f, Palette.GrassLight.WithAlpha(0.8f), seed: 31);
+        p.Speckle(new Box(5f, 0.5f, 21f, 3.6f), 40, 0.08f, Palette.Yellow, seed: 32);
+        p.Speckle(new Box(5f, 0.5f, 21f, 3.6f), 40, 0.08f, Palette.Pink, seed: 33);
+        p.Speckle(new Box(5f, 0.5f, 21f, 3.6f), 30, 0.07f, Palette.White, seed: 34);
+    }, pixelsPerUnit: 40f, pivot: new Vector2(0.5f, 1f));
+
+    /// <summary>A wooden bench, 1.8 x 0.9 units, bottom centre pivot.</summary>
+    public static Sprite Bench() => TownArt.Get("Bench", 1.8f, 0.9f, p =>
+    {
+        var ink = Palette.Ink;
+        p.Rect(0.25f, 0f, 0.12f, 0.45f, Palette.WoodDark, radius: 0.03f, ink, 0.03f);
+        p.Rect(1.43f, 0f, 0.12f, 0.45f, Palette.WoodDark, radius: 0.03f, ink, 0.03f);
+        p.Rect(0.1f, 0.55f, 1.6f, 0.12f, Palette.Wood, radius: 0.04f, ink, 0.03f);
+        p.Rect(0.1f, 0.72f, 1.6f, 0.12f, Palette.Wood, radius: 0.04f, ink, 0.03f);
+        p.Rect(0.05f, 0.38f, 1.7f, 0.13f, Palette.WoodLight, radius: 0.04f, ink, 0.03f);
+    }, pivot: new Vector2(0.5f, 0f));
+
     static void Window(Painter p, float x, float y, float w, float h)
     {
         p.Rect(x, y, w, h, Paint.Vertical(Palette.Window, Palette.Lighter(Palette.Window, 0.55f)), radius: 0.05f, Palette.Ink, 0.05f);

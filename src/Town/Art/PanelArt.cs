@@ -43,8 +43,9 @@ internal static class PanelArt
         p.Rect(0.48f, 0.22f, 0.14f, 0.2f, Palette.WoodDark);
     });
 
-    /// <summary>A white card with rounded corners; panels tint it.</summary>
-    public static Sprite Card() => TownArt.Get("Card", 2f, 2f, p => p.Rect(0.02f, 0.02f, 1.96f, 1.96f, Palette.White, radius: 0.3f), pixelsPerUnit: 64f);
+    /// <summary>A white card with rounded corners, nine-sliced so its corners keep their round at any size; panels tint it.</summary>
+    public static Sprite Card() => TownArt.Get("Card", 2f, 2f, p => p.Rect(0.02f, 0.02f, 1.96f, 1.96f, Palette.White, radius: 0.5f),
+        pixelsPerUnit: 64f, border: new Vector4(36, 36, 36, 36));
 
     /// <summary>A white dot; panels tint it.</summary>
     public static Sprite Dot() => TownArt.Get("Dot", 1f, 1f, p => p.Circle(0.5f, 0.5f, 0.48f, Palette.White), pixelsPerUnit: 64f);

@@ -7,15 +7,18 @@ namespace Tumblewick.Town.Graphs;
 /// <summary>
 /// The graph of a thing in a play scene. On "Start" (raised once the thing has been restored) it reads its
 /// record from its scene's save file, stands where the record says, drawn in front of what stands behind it,
-/// and pops up from nothing; a tap makes it bounce. A thing without a record stays where it was copied.
+/// and pops up from nothing to its own size; a tap makes it bounce. A thing without a record stays where it was copied.
 /// </summary>
 internal sealed class ThingGraph : Graph
 {
     /// <summary>Things are drawn above the room and in order of depth: the lower on screen, the nearer.</summary>
     public static int OrderFor(float y) => 100 + (int)MathF.Round((6f - y) * 10f);
 
+    Vector3 rest = Vector3.One;
+
     protected override void OnWake()
     {
+        rest = sceneObject.transform.localScale;
         Listen("Start", 0, _ => Place());
         Listen(TapToEvent.EventName, 0, _ => Bounce());
     }
@@ -32,13 +35,14 @@ internal sealed class ThingGraph : Graph
         }
         if (obj.GetComponent<SpriteRenderer>() is { } renderer) renderer.sortingOrder = OrderFor(obj.transform.position.Y);
         obj.transform.localScale = Vector3.Zero;
-        obj.transform.TweenScale(1f, 0.45f).SetEase(Ease.OutBack).SetDelay(0.05f);
+        obj.transform.TweenScale(rest, 0.45f).SetEase(Ease.OutBack).SetDelay(0.05f);
     }
 
     void Bounce()
     {
         var t = sceneObject.transform;
         Tweens.Kill(t, complete: true);
-        t.TweenPunchScale(new Vector3(0.25f, -0.2f, 0f), 0.5f, vibrato: 6, elasticity: 0.6f);
+        t.localScale = rest;
+        t.TweenPunchScale(new Vector3(0.25f, -0.2f, 0f) * rest.X, 0.5f, vibrato: 6, elasticity: 0.6f);
     }
 }

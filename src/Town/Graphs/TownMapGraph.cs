@@ -9,7 +9,7 @@ namespace Tumblewick.Town.Graphs;
 /// The town map's graph. The home's door and the park's gate lead to their play scenes through "Loading"
 /// (their save files copied in from the shipped data on a first visit); the bakery's door only wiggles, it
 /// opens another day; the hot-air balloon floats off to the lookout behind a fade, taking its colour along as
-/// a scene parameter. Meanwhile clouds drift and the balloon bobs. One way out is taken at a time.
+/// a scene parameter. Meanwhile clouds drift, cars go up and down the road and the balloon bobs. One way out is taken at a time.
 /// </summary>
 internal sealed class TownMapGraph : Graph
 {
@@ -18,6 +18,7 @@ internal sealed class TownMapGraph : Graph
     public const string ShopDoor = "shopDoor";
     public const string Balloon = "balloon";
     public const string Clouds = "clouds";
+    public const string Cars = "cars";
 
     /// <summary>The scene parameters the balloon takes to the lookout.</summary>
     public const string BalloonColourParameter = "balloonColor";
@@ -30,6 +31,8 @@ internal sealed class TownMapGraph : Graph
     const float WrapAt = 13f;
 
     Transform[] clouds = [];
+    Transform[] cars = [];
+    float[] carSpeeds = [];
     Transform? balloon;
     Vector3 balloonRest;
     float clock;
@@ -55,6 +58,17 @@ internal sealed class TownMapGraph : Graph
             clouds = new Transform[c.Length];
             for (int i = 0; i < c.Length; i++) clouds[i] = c[i].transform;
         }
+        if (vars.Get<SceneObject[]>(Cars) is { } k)
+        {
+            cars = new Transform[k.Length];
+            carSpeeds = new float[k.Length];
+            for (int i = 0; i < k.Length; i++)
+            {
+                cars[i] = k[i].transform;
+                // A car drawn facing left drives to the left.
+                carSpeeds[i] = (1.7f + 0.6f * i) * (k[i].GetComponent<SpriteRenderer>() is { flipX: true } ? -1f : 1f);
+            }
+        }
     }
 
     protected override void OnFrame()
@@ -68,6 +82,16 @@ internal sealed class TownMapGraph : Graph
             var p = t.position;
             p.X += (0.25f + 0.08f * i) * dt;
             if (p.X > WrapAt) p.X = -WrapAt;
+            t.position = p;
+        }
+        for (int i = 0; i < cars.Length; i++)
+        {
+            var t = cars[i];
+            if (!EngineObject.IsAlive(t)) continue;
+            var p = t.position;
+            p.X += carSpeeds[i] * dt;
+            if (p.X > WrapAt) p.X = -WrapAt;
+            else if (p.X < -WrapAt) p.X = WrapAt;
             t.position = p;
         }
         if (balloon != null && !leaving && EngineObject.IsAlive(balloon))

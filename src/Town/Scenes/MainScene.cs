@@ -5,7 +5,7 @@ namespace Tumblewick.Town.Scenes;
 
 /// <summary>
 /// "Main", the town map: sky, sun, drifting clouds and a hot-air balloon over the hills; along the road the
-/// home with its blue door, the bakery, trees, and the park behind its fence with a gate, a pond and flowers.
+/// home with its blue door, the bakery, trees, two little cars going up and down the road, and the park behind its fence with a gate, a pond and flowers.
 /// The home's door, the park's gate and the balloon lead away; the bakery's door only wiggles.
 /// </summary>
 internal static class MainScene
@@ -57,6 +57,13 @@ internal static class MainScene
         SceneKit.Sprite("Bakery", MapArt.Shop(), ShopAt, 0);
         var shopDoor = SceneKit.Tappable(SceneKit.Sprite(ShopDoorName, MapArt.Door(Palette.Purple), ShopAt + new Vector3(0.75f, 0, 0), 1));
 
+        var cars = new[]
+        {
+            SceneKit.Sprite("CarRed", MapArt.Car(Palette.Red), new Vector3(-3f, -3.3f, 0), 3).sceneObject,
+            SceneKit.Sprite("CarYellow", MapArt.Car(Palette.Yellow), new Vector3(5f, -3.95f, 0), 8).sceneObject,
+        };
+        cars[1].GetComponent<SpriteRenderer>()!.flipX = true;
+
         var map = new SceneObject(MapName);
         var vars = Variables.ForObject(map);
         vars.Set(TownMapGraph.HomeDoor, homeDoor);
@@ -64,6 +71,7 @@ internal static class MainScene
         vars.Set(TownMapGraph.ShopDoor, shopDoor);
         vars.Set(TownMapGraph.Balloon, balloon);
         vars.Set(TownMapGraph.Clouds, clouds);
+        vars.Set(TownMapGraph.Cars, cars);
         SceneKit.RunGraph(map, nameof(TownMapGraph));
     }
 }

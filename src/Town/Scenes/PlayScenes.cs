@@ -24,8 +24,11 @@ internal static class PlayScenes
         SceneKit.Sprite("Cellar", MapArt.Sky(Palette.WoodDark, Palette.Darker(Palette.WoodDark, 0.2f)), new Vector3(0, HomeArt.FloorLine - 4f - 5.45f, 0), -101);
         SceneKit.Sprite("Attic", MapArt.Sky(Palette.Wall, Palette.Wall), new Vector3(0, HomeArt.FloorLine + 7.5f + 5.45f, 0), -101);
         SceneKit.Sprite("Window", HomeArt.Window(), new Vector3(2.6f, 1.3f, 0), -90);
-        SceneKit.Sprite("Picture", HomeArt.Picture(), new Vector3(-2.8f, 1.6f, 0), -90);
+        SceneKit.Sprite("Picture", HomeArt.Picture(), new Vector3(-2.2f, 1.7f, 0), -90);
         SceneKit.Sprite("Rug", HomeArt.Rug(), new Vector3(0.6f, -3.25f, 0), -80);
+        SceneKit.Sprite("Bunting", HomeArt.Bunting(), new Vector3(0, 5.05f, 0), -88);
+        SceneKit.Sprite("Shelf", HomeArt.Shelf(), new Vector3(-4.6f, 0.2f, 0), -89);
+        SceneKit.Sprite("Clock", HomeArt.Clock(), new Vector3(-0.3f, 2.6f, 0), -89);
         var door = SceneKit.Tappable(SceneKit.Sprite(BackDoorName, MapArt.Door(Palette.Blue), new Vector3(-7.3f, HomeArt.FloorLine, 0), -85, scale: 1.75f));
         StartObject(door);
     }

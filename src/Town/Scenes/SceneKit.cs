@@ -105,6 +105,16 @@ internal static class SceneKit
         return t;
     }
 
+    /// <summary>A big white title with a soft ink shadow under it, readable over sky, clouds and film alike.</summary>
+    public static TextMesh Title(string name, string text, Vector3 position, float size, int order, Transform? parent = null)
+    {
+        var shadow = WorldText(name + "Shadow", text, position + new Vector3(0.06f, -0.07f, 0f), size, Art.Palette.Ink.WithAlpha(0.55f), order, parent);
+        var title = WorldText(name, text, position, size, Art.Palette.White, order + 1, parent);
+        title.fontStyle = FontStyle.Bold;
+        shadow.fontStyle = FontStyle.Bold;
+        return title;
+    }
+
     /// <summary>A screen overlay canvas scaled from 1280 x 720, with pointer raycasts for its buttons.</summary>
     public static Canvas Canvas(string name, int sortingOrder, Transform? parent = null) => Canvas(Object(name, parent), sortingOrder);
 
@@ -175,7 +185,7 @@ internal static class SceneKit
     {
         var rect = Rect(parent, name, anchor, size, position);
         var image = Image(rect, colour, Art.PanelArt.Card());
-        image.type = ImageType.Simple;
+        image.type = ImageType.Sliced;
         var button = rect.sceneObject.AddComponent<Button>();
         button.targetGraphic = image;
         Label(Stretch(rect, "Label"), text, 30, Art.Palette.Ink);

@@ -32,7 +32,7 @@ internal static class StartupScene
         player.clip = SplashFilm.Make();
         player.targetTexture = film;
         FullScreen("Screen", Sprite.Create(film, new Rect(0, 0, film.width, film.height), new Vector2(0.5f, 0.5f), film.width)!, splash.transform, 0);
-        SceneKit.WorldText("Title", "Tumblewick Town", new Vector3(0, 3.2f, 0), 0.9f, Palette.White, 5, splash.transform);
+        SceneKit.Title("Title", "Tumblewick Town", new Vector3(0, 3.3f, 0), 1.0f, 5, splash.transform);
         var fallback = Fallback();
         var splashVideo = splash.AddComponent<SplashVideo>();
         splashVideo.loadingPanel = loadingPanel;
@@ -75,10 +75,11 @@ internal static class StartupScene
         root.SetActive(false);
         FullScreen("Sky", MapArt.Sky(Palette.SkyTop, Palette.SkyBottom), root.transform, 20);
         SceneKit.Sprite("Hills", MapArt.Hills(), new Vector3(0, -3.2f, 0), 22, root.transform, 1.2f);
+        SceneKit.Sprite("Meadow", MapArt.Sky(Palette.GrassDark, Palette.GrassDark), new Vector3(0, -3.2f - 5.45f, 0), 22, root.transform);
         SceneKit.Sprite("Rainbow", PanelArt.Rainbow(), new Vector3(0, -1.4f, 0), 21, root.transform, 2.2f);
         SceneKit.Sprite("Sun", MapArt.Sun(), new Vector3(-4.5f, -2f, 0), 21, root.transform);
         SceneKit.Sprite("Cloud", MapArt.Cloud(0), new Vector3(4.6f, 2.6f, 0), 23, root.transform);
-        SceneKit.WorldText("Title", "Tumblewick Town", new Vector3(0, 3.2f, 0), 0.9f, Palette.White, 25, root.transform);
+        SceneKit.Title("Title", "Tumblewick Town", new Vector3(0, 3.3f, 0), 1.0f, 25, root.transform);
 
         var clip = new AnimationClip("Fallback", FallbackSeconds, ClipWrapMode.Once);
         clip.SetCurve("Sun", ClipChannel.LocalPositionY, AnimationCurve.EaseInOut(0f, -2.6f, 3f, 2.3f));

@@ -12,6 +12,9 @@ namespace Tumblewick.Town.Scenes;
 /// </summary>
 internal static class Templates
 {
+    /// <summary>Things are drawn half as big again as they are painted: big enough for small fingers.</summary>
+    public const float ThingScale = 1.5f;
+
     /// <summary>The error panel's sorting order: above every scene canvas.</summary>
     public const int ErrorPanelOrder = 500;
 
@@ -36,6 +39,7 @@ internal static class Templates
         AddressedAssets.Register(address, () =>
         {
             var template = SceneObject.NewTemplate(address);
+            template.transform.localScale = new Vector3(ThingScale, ThingScale, 1f);
             var renderer = template.AddComponent<SpriteRenderer>();
             renderer.sprite = art();
             renderer.sortingOrder = 10;
@@ -55,9 +59,9 @@ internal static class Templates
         var root = SceneObject.NewTemplate("ErrorPanel");
         var canvas = SceneKit.Canvas(root, ErrorPanelOrder);
         var t = canvas.transform;
-        SceneKit.Image(SceneKit.Stretch(t, "Dim"), Palette.Ink.WithAlpha(0.55f));
+        SceneKit.Image(SceneKit.Stretch(t, "Dim"), Palette.Ink.WithAlpha(0.35f));
         var card = SceneKit.Rect(t, "Card", new Vector2(0.5f, 0.5f), new Vector2(640, 460));
-        SceneKit.Image(card, Palette.Cream, PanelArt.Card());
+        SceneKit.Image(card, Palette.Cream, PanelArt.Card()).type = ImageType.Sliced;
         SceneKit.Image(SceneKit.Rect(card, "Picture", new Vector2(0.5f, 1f), new Vector2(270, 176), new Vector2(0, -120)), Palette.White, PanelArt.PuzzledCloud(), preserveAspect: true, blocksTaps: false);
         SceneKit.Label(SceneKit.Rect(card, "Message", new Vector2(0.5f, 0.5f), new Vector2(580, 70), new Vector2(0, -30)), "Oops! That way is closed.", 40, Palette.Ink);
         var back = SceneKit.Button(card, "BackButton", "Back to town", new Vector2(0.5f, 0f), new Vector2(320, 84), new Vector2(0, 80), Palette.Yellow);
