@@ -225,6 +225,70 @@ public sealed class ControlTests
     }
 
     [Fact]
+    public void Clamped_list_scrolls_by_the_wheel_stops_at_its_ends_and_drives_its_scrollbar()
+    {
+        using var host = new HeadlessHost();
+        var rect = List(out var content);
+        rect.movementType = MovementType.Clamped;
+        rect.scrollSensitivity = 30f;
+        var canvas = rect.transform.parent!;
+        var barObj = ImageBox(canvas.sceneObject.GetComponent<Canvas>()!, "Bar", new Vector2(20, 200), new Vector2(120, 0));
+        var bar = barObj.sceneObject.AddComponent<Scrollbar>();
+        var area = Child(barObj, "Area", Vector2.Zero, Vector2.One, new Vector2(0.5f), Vector2.Zero, Vector2.Zero);
+        bar.handleRect = Child(area, "Handle", Vector2.Zero, Vector2.One, new Vector2(0.5f), Vector2.Zero, Vector2.Zero);
+        bar.direction = SliderDirection.BottomToTop;
+        rect.verticalScrollbar = bar;
+        NewEventSystem(out var input);
+        input.MoveMouse(400, 300);
+        host.Step();
+        Assert.Equal(0.2f, bar.size, 3);
+        Assert.Equal(1f, bar.value, 3);
+
+        input.Scroll(-2);           // the wheel toward the user shows what lies below
+        host.Step();
+        Assert.Equal(60f, content.anchoredPosition.Y, 3);
+        input.Scroll(5);
+        host.Step();
+        Assert.Equal(0f, content.anchoredPosition.Y, 3);
+
+        rect.verticalNormalizedPosition = 0f;
+        Assert.Equal(800f, content.anchoredPosition.Y, 3);
+        host.Step();
+        Assert.Equal(0f, bar.value, 3);
+        bar.value = 0.5f;           // the bar drives the list back
+        Assert.Equal(400f, content.anchoredPosition.Y, 3);
+        rect.movementType = MovementType.Unrestricted;
+        input.Scroll(-10);
+        host.Step();
+        Assert.Equal(700f, content.anchoredPosition.Y, 3);
+    }
+
+    [Fact]
+    public void Sprite_swap_shows_the_state_sprite_and_the_image_own_sprite_when_normal()
+    {
+        using var host = new HeadlessHost();
+        var canvas = OverlayCanvas();
+        var button = Control<Button>(canvas, "Button", new Vector2(100, 50));
+        var img = (Image)button.targetGraphic!;
+        Sprite Make() { var t = new Texture2D(4, 4); return Sprite.Create(t, new Rect(0, 0, 4, 4), new Vector2(0.5f))!; }
+        var normal = Make();
+        var pressed = Make();
+        img.sprite = normal;
+        button.transition = SelectableTransition.SpriteSwap;
+        button.spriteState = new SpriteState { pressedSprite = pressed };
+        NewEventSystem(out var input);
+        input.MoveMouse(400, 300);
+        host.Step();
+        input.PressMouse();
+        host.Step();
+        Assert.Same(pressed, img.overrideSprite);
+        input.ReleaseMouse().MoveMouse(10, 10);
+        host.Step();
+        Assert.Same(normal, img.overrideSprite);
+        Assert.Same(normal, img.sprite);
+    }
+
+    [Fact]
     public void Navigation_moves_the_selection_to_the_neighbour_in_the_pressed_direction()
     {
         using var host = new HeadlessHost();
