@@ -30,9 +30,9 @@ internal static class MainScene
         SceneKit.Sprite("Sun", MapArt.Sun(), new Vector3(6.9f, 3.7f, 0), -90);
         var clouds = new[]
         {
-            SceneKit.Sprite("Cloud1", MapArt.Cloud(0), new Vector3(-4.2f, 3.9f, 0), -80).sceneObject,
-            SceneKit.Sprite("Cloud2", MapArt.Cloud(1), new Vector3(2.0f, 4.4f, 0), -80, scale: 0.8f).sceneObject,
-            SceneKit.Sprite("Cloud3", MapArt.Cloud(0), new Vector3(9.5f, 3.1f, 0), -80, scale: 0.7f).sceneObject,
+            SceneKit.Sprite("Cloud1", MapArt.Cloud(0), new Vector3(-4.2f, 3.9f, 0), -95).sceneObject,
+            SceneKit.Sprite("Cloud2", MapArt.Cloud(1), new Vector3(2.0f, 4.4f, 0), -95, scale: 0.8f).sceneObject,
+            SceneKit.Sprite("Cloud3", MapArt.Cloud(0), new Vector3(9.5f, 3.1f, 0), -95, scale: 0.7f).sceneObject,
         };
         SceneKit.Sprite("Hills", MapArt.Hills(), new Vector3(0, 0.2f, 0), -75);
         var balloon = SceneKit.Tappable(SceneKit.Sprite(BalloonName, MapArt.Balloon(TownMapGraph.BalloonColour, Palette.Yellow), BalloonAt, -60));
