@@ -81,6 +81,18 @@ public static class AssetJson
             w.WritePropertyName("position"); Bare(typeof(Vector3), t.localPosition);
             w.WritePropertyName("rotation"); Bare(typeof(Quaternion), t.localRotation);
             w.WritePropertyName("scale"); Bare(typeof(Vector3), t.localScale);
+            if (t is RectTransform rt)
+            {
+                // UI objects keep their rectangle: anchors, pivot, size and the pivot's place against the anchors.
+                w.WritePropertyName("rect");
+                w.WriteStartObject();
+                w.WritePropertyName("anchorMin"); Bare(typeof(Vector2), rt.anchorMin);
+                w.WritePropertyName("anchorMax"); Bare(typeof(Vector2), rt.anchorMax);
+                w.WritePropertyName("pivot"); Bare(typeof(Vector2), rt.pivot);
+                w.WritePropertyName("sizeDelta"); Bare(typeof(Vector2), rt.sizeDelta);
+                w.WritePropertyName("anchoredPosition"); Bare(typeof(Vector2), rt.anchoredPosition);
+                w.WriteEndObject();
+            }
             w.WritePropertyName("components");
             w.WriteStartArray();
             for (int i = 1; i < o.componentCount; i++)
@@ -214,10 +226,21 @@ public static class AssetJson
             if (!isRoot && e.TryGetProperty("name", out var n)) o.name = n.GetString() ?? "";
             if (e.TryGetProperty("layer", out var layer)) o.layer = layer.GetInt32();
             if (e.TryGetProperty("tag", out var tag)) o.tag = tag.GetString() ?? "Untagged";
+            bool isRect = e.TryGetProperty("rect", out var rect);
+            if (isRect && o.transform is not RectTransform) o.AddComponent(typeof(RectTransform));
             var t = o.transform;
             if (e.TryGetProperty("position", out var p)) t.localPosition = (Vector3)Bare(typeof(Vector3), p);
             if (e.TryGetProperty("rotation", out var r)) t.localRotation = (Quaternion)Bare(typeof(Quaternion), r);
             if (e.TryGetProperty("scale", out var s)) t.localScale = (Vector3)Bare(typeof(Vector3), s);
+            if (isRect && t is RectTransform rt)
+            {
+                Expect(rect, JsonValueKind.Object, "a rectangle");
+                if (rect.TryGetProperty("anchorMin", out var amin)) rt.anchorMin = (Vector2)Bare(typeof(Vector2), amin);
+                if (rect.TryGetProperty("anchorMax", out var amax)) rt.anchorMax = (Vector2)Bare(typeof(Vector2), amax);
+                if (rect.TryGetProperty("pivot", out var pv)) rt.pivot = (Vector2)Bare(typeof(Vector2), pv);
+                if (rect.TryGetProperty("sizeDelta", out var sd)) rt.sizeDelta = (Vector2)Bare(typeof(Vector2), sd);
+                if (rect.TryGetProperty("anchoredPosition", out var ap)) rt.anchoredPosition = (Vector2)Bare(typeof(Vector2), ap);
+            }
             if (e.TryGetProperty("components", out var list))
                 foreach (var ce in list.EnumerateArray())
                 {

@@ -132,6 +132,30 @@ public sealed class RectTransformTests
     }
 
     [Fact]
+    public void A_stored_UI_template_comes_back_with_its_rectangles_and_copies_under_a_canvas()
+    {
+        using var host = new HeadlessHost();
+        StoredTypes.Register<Image>();
+        var canvas = OverlayCanvas(800, 600);
+        var panel = SceneObject.NewTemplate("Panel");
+        var rt = panel.AddComponent<RectTransform>();
+        rt.sizeDelta = new Vector2(200, 100);
+        var icon = Child(rt, "Icon", Vector2.One, Vector2.One, Vector2.One, new Vector2(20, 20), new Vector2(-5, -5));
+        icon.sceneObject.AddComponent<Image>().color = Color.red;
+
+        var json = AssetJson.WriteTemplate(panel);
+        var back = (SceneObject)AssetJson.Read(json, "Panel");
+        var copy = EngineObject.Instantiate(back, canvas.transform, false);
+
+        var copyIcon = Assert.IsType<RectTransform>(copy.transform.GetChild(0));
+        Near(new Vector2(-5, -5), copyIcon.anchoredPosition);
+        Near(new Vector2(20, 20), copyIcon.rect.size);
+        // The panel sits in the screen's middle: its upper-right corner is at (500, 350), the icon 5 inside it.
+        Near(new Vector3(495, 345, 0), Corners(copyIcon)[2]);
+        Assert.Equal(Color.red, copyIcon.sceneObject.GetComponent<Image>()!.color);
+    }
+
+    [Fact]
     public void Non_finite_values_are_refused_with_a_warning()
     {
         using var host = new HeadlessHost();
