@@ -260,25 +260,33 @@ public sealed class EventSystemTests
     }
 
     [Fact]
-    public void Moving_and_clicking_a_pointer_allocates_nothing()
+    public void Frames_of_a_moving_and_clicking_pointer_over_a_drawn_canvas_allocate_nothing()
     {
         using var host = new HeadlessHost();
         var canvas = OverlayCanvas();
-        for (int i = 0; i < 50; i++) ImageBox(canvas, "I" + i, new Vector2(100, 100), new Vector2(i * 3 - 75, 0)).sceneObject.AddComponent<Recorder>().enabled = false;
-        var es = NewEventSystem(out var input);
-        host.Step();
-        for (int i = 0; i < 30; i++)
+        for (int i = 0; i < 50; i++)
         {
-            input.MoveMouse(300 + i, 300);
-            if (i % 3 == 0) input.Click();
-            host.Step();
+            var b = ImageBox(canvas, "B" + i, new Vector2(100, 100), new Vector2(i * 3 - 75, 0)).sceneObject.AddComponent<Button>();
+            b.colors = ColorBlock.defaultColorBlock;
         }
-        var data = new PointerEventData(es) { position = new Vector2(400, 300) };
-        var hits = new List<UIRaycastHit>(64);
-        es.RaycastAll(data, hits);
+        var list = ImageBox(canvas, "List", new Vector2(200, 200), new Vector2(250, 0));
+        list.sceneObject.AddComponent<ScrollRect>().content = Child(list, "Content", new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), new Vector2(0, 600), Vector2.Zero);
+        NewEventSystem(out var input);
+        void Frames(int n, int from)
+        {
+            for (int i = 0; i < n; i++)
+            {
+                float x = 300 + (from + i) % 300;
+                input.MoveMouse(x, 300 + (i % 7));
+                if (i % 4 == 0) input.PressMouse();
+                if (i % 4 == 2) input.ReleaseMouse();
+                host.Step();
+            }
+        }
+        Frames(120, 0);
 
         long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 200; i++) es.RaycastAll(data, hits);
+        Frames(120, 120);
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 }
