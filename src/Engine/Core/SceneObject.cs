@@ -117,6 +117,8 @@ public sealed class SceneObject : EngineObject
             // An object has exactly one transform; a plain one may become a rect transform in place.
             if (type == typeof(Transform) || transform.GetType() != typeof(Transform))
                 throw new ArgumentException("An object has exactly one transform.", nameof(type));
+            if (components.Count > 1)
+                EngineLog.Warning($"'{name}' gets a {type.Name} after other components: any of them holding its old transform now holds a destroyed one.");
             var rect = ReplaceTransform(type);
             rect.OnAddedToObject();
             World.Current.Lifecycle.ComponentAdded(rect);

@@ -11,7 +11,7 @@ public sealed class TextMeshFont : EngineObject
     public static TextMeshFont CreateFontAsset(Font sourceFont)
     {
         ArgumentNullException.ThrowIfNull(sourceFont);
-        return new TextMeshFont { source = sourceFont, name = sourceFont.name + " SDF" };
+        return new TextMeshFont { source = sourceFont, name = sourceFont.name };
     }
 
     /// <summary>The font glyphs come from (the engine's default when the source is gone).</summary>
