@@ -136,6 +136,30 @@ public sealed class CanvasTests
     }
 
     [Fact]
+    public void Material_colour_tints_a_graphic_and_pixel_perfect_canvases_snap_to_whole_pixels()
+    {
+        using var host = new HeadlessHost();
+        var canvas = OverlayCanvas();
+        var img = Solid(canvas, "Tinted", Color.white, new Vector2(100, 100));
+        img.material = new Material(Shader.Find("UI/Default")!) { color = Color.blue };
+        var raw = Box(canvas, "Raw", new Vector2(10.5f, 10.5f), new Vector2(200.3f, 0)).sceneObject.AddComponent<RawImage>();
+        raw.texture = Rendering.RenderKit.Solid(2, 2, Color.red);
+        raw.uvRect = new Rect(0.5f, 0, 0.5f, 1);
+        host.Step();
+        Same(Color.blue, Pixel(400, 300));
+        var uvs = new List<UIVertex>();
+        raw.mesh.GetUIVertexStream(uvs);
+        Assert.Equal(0.5f, uvs.Min(v => v.uv0.X));
+
+        canvas.pixelPerfect = true;
+        host.Step();
+        var f = World.Current.GetSystem<RenderSystem>().frame;
+        var command = Assert.Single(f.commands.ToArray(), c => ReferenceEquals(c.source, raw));
+        foreach (var v in f.vertices.Slice(command.vertexStart, command.vertexCount).ToArray())
+            Assert.Equal(MathF.Round(v.position.X), v.position.X);
+    }
+
+    [Fact]
     public void Camera_canvas_fills_its_camera_view_and_draws_only_through_that_camera()
     {
         using var host = new HeadlessHost();
