@@ -202,10 +202,19 @@ internal sealed class SceneRegistry
 
     // ---- look-ups ----
 
-    IEnumerable<Scene> Searchable()
+    // The loaded scenes, then the scene of kept objects; a struct walk, so look-ups made every frame allocate nothing.
+    SearchableScenes Searchable() => new(loaded, kept);
+
+    readonly struct SearchableScenes(List<Scene> loaded, Scene kept)
     {
-        foreach (var s in loaded) yield return s;
-        yield return kept;
+        public Enumerator GetEnumerator() => new(loaded, kept);
+
+        public struct Enumerator(List<Scene> loaded, Scene kept)
+        {
+            int index = -1;
+            public Scene Current => index < loaded.Count ? loaded[index] : kept;
+            public bool MoveNext() => ++index <= loaded.Count;
+        }
     }
 
     public T? FindFirst<T>(bool includeInactive) where T : class

@@ -1,0 +1,28 @@
+namespace Tumblewick.Engine.Tests.Core;
+
+/// <summary>Scene-wide look-ups are made from per-frame code (singletons found on demand), so they must not allocate.</summary>
+public sealed class SceneLookupAllocationTests
+{
+    sealed class Marker : ScriptBehaviour;
+
+    [Fact]
+    public void Finding_a_component_or_an_object_by_name_across_the_scenes_allocates_nothing()
+    {
+        using var host = new HeadlessHost();
+        for (int i = 0; i < 20; i++) new SceneObject("filler" + i);
+        var kept = new SceneObject("kept");
+        kept.AddComponent<Marker>();
+        EngineObject.KeepAcrossLoads(kept);
+        host.Step();
+
+        Assert.NotNull(EngineObject.FindFirst<Marker>());      // warm the caches
+        Assert.NotNull(SceneObject.Find("kept"));
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 100; i++)
+        {
+            EngineObject.FindFirst<Marker>();
+            SceneObject.Find("kept");
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+}
