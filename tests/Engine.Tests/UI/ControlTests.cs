@@ -387,6 +387,47 @@ public sealed class ControlTests
     }
 
     [Fact]
+    public void Input_field_keeps_characters_made_of_two_halves_whole_under_its_limit_caret_and_deletes()
+    {
+        using var host = new HeadlessHost();
+        var canvas = OverlayCanvas();
+        var field = Control<InputField>(canvas, "Name", new Vector2(200, 40));
+        const string star = "\U0001F31F";
+        field.characterLimit = 4;
+        field.text = "abc" + star;
+        Assert.Equal("abc", field.text);            // the limit falls inside the pair: the whole pair goes
+        NewEventSystem(out var input);
+        input.MoveMouse(400, 300);
+        host.Step();
+        input.Click();
+        host.Step();
+        input.Type(star);
+        host.Step();
+        Assert.Equal("abc", field.text);            // one place left, two halves: refused whole
+
+        field.text = "a";
+        field.caretPosition = 1;
+        input.Type(star + "b");
+        host.Step();
+        Assert.Equal("a" + star + "b", field.text);
+        input.Tap(KeyCode.LeftArrow);
+        host.Step();
+        input.Tap(KeyCode.LeftArrow);
+        host.Step();
+        Assert.Equal(1, field.caretPosition);       // stepped over the pair, not into it
+        input.Tap(KeyCode.Delete);
+        host.Step();
+        Assert.Equal("ab", field.text);
+        field.text = "a" + star;
+        field.caretPosition = 2;                    // between the halves: moved before them
+        Assert.Equal(1, field.caretPosition);
+        field.caretPosition = 3;
+        input.Tap(KeyCode.Backspace);
+        host.Step();
+        Assert.Equal("a", field.text);
+    }
+
+    [Fact]
     public void Dropdown_shows_its_options_and_a_chosen_item_sets_the_value()
     {
         using var host = new HeadlessHost();

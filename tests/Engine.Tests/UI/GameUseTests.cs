@@ -217,4 +217,31 @@ public sealed class GameUseTests
         first.enabled = true;
         Assert.Same(first, EventSystem.current);
     }
+
+    [Fact]
+    public void A_list_that_controls_only_its_items_widths_keeps_their_heights_and_stacks_them_by_them()
+    {
+        using var host = new HeadlessHost();
+        var canvas = OverlayCanvas();
+        var list = Box(canvas, "List", new Vector2(200, 400));
+        var group = list.sceneObject.AddComponent<VerticalLayoutGroup>();
+        group.childControlWidth = true;
+        group.childControlHeight = false;
+        group.childForceExpandHeight = false;
+        group.padding = new RectOffset(10, 10, 0, 0);
+        var a = Box(list, "A", new Vector2(30, 50));
+        var b = Box(list, "B", new Vector2(30, 70));
+        host.Step();
+        Assert.Equal((180f, 50f), (a.rect.width, a.rect.height));
+        Assert.Equal((180f, 70f), (b.rect.width, b.rect.height));
+        var top = Corners(list)[1].Y;
+        Assert.Equal(50f, top - Corners(b)[1].Y, 3);
+
+        // Widths let go: each item keeps the width it was given.
+        group.childControlWidth = false;
+        a.sizeDelta = new Vector2(60, 50);
+        host.Step();
+        Assert.Equal(60f, a.rect.width, 3);
+        Assert.Equal(180f, b.rect.width, 3);
+    }
 }

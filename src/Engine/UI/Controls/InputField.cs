@@ -101,6 +101,8 @@ public class InputField : Selectable, IPointerClickHandler, IUpdateSelectedHandl
         set
         {
             caret = Math.Clamp(value, 0, content.Length);
+            // A caret between the halves of a pair would split the character on the next edit.
+            if (SplitsPair(caret)) caret--;
             RestartBlink();
         }
     }
@@ -155,7 +157,13 @@ public class InputField : Selectable, IPointerClickHandler, IUpdateSelectedHandl
             }
             value = builder.ToString();
         }
-        if (limit > 0 && value.Length > limit) value = value[..limit];
+        if (limit > 0 && value.Length > limit)
+        {
+            // Cut before a character made of a pair rather than keep half of it.
+            int cut = limit;
+            if (char.IsHighSurrogate(value[cut - 1]) && char.IsLowSurrogate(value[cut])) cut--;
+            value = value[..cut];
+        }
         if (content == value) return;
         content = value;
         caret = Math.Clamp(caret, 0, content.Length);
@@ -200,6 +208,10 @@ public class InputField : Selectable, IPointerClickHandler, IUpdateSelectedHandl
         }
     }
 
+    /// <summary>Whether <paramref name="at"/> lies between the two halves of one character.</summary>
+    bool SplitsPair(int at)
+        => at > 0 && at < content.Length && char.IsHighSurrogate(content[at - 1]) && char.IsLowSurrogate(content[at]);
+
     static int IndexOf(StringBuilder b, char c)
     {
         for (int i = 0; i < b.Length; i++) if (b[i] == c) return i;
@@ -220,12 +232,31 @@ public class InputField : Selectable, IPointerClickHandler, IUpdateSelectedHandl
         RestartBlink();
     }
 
+    /// <summary>Inserts a character made of two halves whole, or not at all.</summary>
+    void InsertPair(char high, char low)
+    {
+        if (readOnlyValue) return;
+        if (limit > 0 && content.Length + 2 > limit) return;
+        builder.Clear().Append(content);
+        int at = caretPosition;
+        char h = Validate(builder, at, high);
+        if (h == '\0') return;
+        builder.Insert(at, h);
+        char l = Validate(builder, at + 1, low);
+        if (l == '\0') return;
+        builder.Insert(at + 1, l);
+        caret = at + 2;
+        SetText(builder.ToString(), true);
+        RestartBlink();
+    }
+
     void Backspace()
     {
         int at = caretPosition;
         if (readOnlyValue || at == 0) return;
-        caret = at - 1;
-        SetText(content.Remove(at - 1, 1), true);
+        int n = SplitsPair(at - 1) ? 2 : 1;
+        caret = at - n;
+        SetText(content.Remove(at - n, n), true);
         RestartBlink();
     }
 
@@ -233,7 +264,7 @@ public class InputField : Selectable, IPointerClickHandler, IUpdateSelectedHandl
     {
         int at = caretPosition;
         if (readOnlyValue || at >= content.Length) return;
-        SetText(content.Remove(at, 1), true);
+        SetText(content.Remove(at, SplitsPair(at + 1) ? 2 : 1), true);
         RestartBlink();
     }
 
@@ -284,7 +315,7 @@ public class InputField : Selectable, IPointerClickHandler, IUpdateSelectedHandl
         }
         // Keys first, then the typed text: the caret keys of a frame place what is typed in it.
         if (input.GetKeyDown(KeyCode.LeftArrow)) caretPosition = caretPosition - 1;
-        if (input.GetKeyDown(KeyCode.RightArrow)) caretPosition = caretPosition + 1;
+        if (input.GetKeyDown(KeyCode.RightArrow)) caretPosition = SplitsPair(caretPosition + 1) ? caretPosition + 2 : caretPosition + 1;
         if (input.GetKeyDown(KeyCode.Home)) caretPosition = 0;
         if (input.GetKeyDown(KeyCode.End)) caretPosition = content.Length;
         if (input.GetKeyDown(KeyCode.Backspace)) Backspace();
@@ -295,6 +326,9 @@ public class InputField : Selectable, IPointerClickHandler, IUpdateSelectedHandl
             char c = typed[i];
             // Editing keys arrive as key presses; their characters in the typed text are left out.
             if (c == '\b' || c == '\r' || c == '\n' || c == 127) continue;
+            if (char.IsHighSurrogate(c) && i + 1 < typed.Length && char.IsLowSurrogate(typed[i + 1])) { InsertPair(c, typed[++i]); continue; }
+            // Half a character on its own is not text.
+            if (char.IsSurrogate(c)) continue;
             Insert(c);
         }
         if (input.GetKeyDown(KeyCode.Return) || input.GetKeyDown(KeyCode.KeypadEnter))
