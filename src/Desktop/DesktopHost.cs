@@ -7,7 +7,8 @@ namespace Tumblewick.Desktop;
 /// The game's window and its frame loop: a resizable window that Escape does not close, stepped by the
 /// window's clock at <see cref="Application.targetFrameRate"/> (60 when unset). Each frame: window state to
 /// the engine (size, focus as focus, minimised as paused), plug-ins before the step (input), the frame
-/// step, the frame's draw list drawn, plug-ins after (sound), then the frame is shown.
+/// step, the frame's draw list drawn, plug-ins after (sound), then the frame is shown. Each frame's time is
+/// recorded and summarised in the log at exit.
 /// </summary>
 internal sealed class DesktopHost : IDisposable
 {
@@ -19,6 +20,7 @@ internal sealed class DesktopHost : IDisposable
     World? world;
     bool windowOpen;
     int frameRate;
+    readonly FrameTimes frameTimes = new();
 
     public DesktopHost(HostOptions options) => this.options = options;
 
@@ -58,7 +60,7 @@ internal sealed class DesktopHost : IDisposable
             if (world.hasQuit) break;
             SyncWindow();
             foreach (var p in plugins) p.BeforeStep();
-            world.Step(frames == 0 ? 1f / frameRate : Raylib.GetFrameTime());
+            world.Step(frames == 0 ? 1f / (frameRate > 0 ? frameRate : DefaultFrameRate) : Raylib.GetFrameTime());
 
             Raylib.BeginDrawing();
             drawer.Draw(rs.frame);
@@ -67,9 +69,12 @@ internal sealed class DesktopHost : IDisposable
             if (last && options.ScreenshotPath != null) shotTaken = ScreenCapture.WritePng(options.ScreenshotPath);
             Raylib.EndDrawing();
             foreach (var p in plugins) p.AfterStep();
+            frameTimes.Mark();
             ApplyFrameRate();
             if (last) { world.Quit(); break; }
         }
+
+        if (frameTimes.Count > 0) EngineLog.Info(frameTimes.Summary(options.Uncapped));
 
         if (options.ScreenshotPath != null && !shotTaken)
         {
@@ -95,7 +100,8 @@ internal sealed class DesktopHost : IDisposable
 
     void ApplyFrameRate()
     {
-        int wanted = Application.targetFrameRate > 0 ? Application.targetFrameRate : DefaultFrameRate;
+        // Uncapped, raylib is told 0: no wait at the end of the frame.
+        int wanted = options.Uncapped ? 0 : Application.targetFrameRate > 0 ? Application.targetFrameRate : DefaultFrameRate;
         if (wanted == frameRate) return;
         frameRate = wanted;
         Raylib.SetTargetFPS(wanted);

@@ -2,16 +2,20 @@ namespace Tumblewick.Desktop;
 
 /// <summary>The host's command line: <c>--frames N</c> runs N frames and quits, <c>--screenshot FILE</c>
 /// writes the last frame shown as a PNG, <c>--size WxH</c> opens the window at that size, and each
-/// <c>--click X,Y@FRAME</c> clicks the window at pixel (X, Y) from its top left on that frame.</summary>
+/// <c>--click X,Y@FRAME</c> clicks the window at pixel (X, Y) from its top left on that frame, and
+/// <c>--uncapped</c> lifts the frame cap so the logged frame times measure the frame's own cost.</summary>
 internal sealed record HostOptions(int? Frames, string? ScreenshotPath, int Width, int Height)
 {
     /// <summary>The scripted clicks, in the order given.</summary>
     public IReadOnlyList<ScriptedClick> Clicks { get; init; } = [];
 
+    /// <summary>Frames run as fast as they can, ignoring the game's frame rate.</summary>
+    public bool Uncapped { get; init; }
+
     public const int DefaultWidth = 1280;
     public const int DefaultHeight = 720;
 
-    public const string Usage = "usage: Tumblewick.Desktop [--frames N] [--screenshot FILE.png] [--size WIDTHxHEIGHT] [--click X,Y@FRAME]...";
+    public const string Usage = "usage: Tumblewick.Desktop [--frames N] [--screenshot FILE.png] [--size WIDTHxHEIGHT] [--click X,Y@FRAME]... [--uncapped]";
 
     /// <summary>The options, or an error text for a switch that is unknown or malformed.</summary>
     public static (HostOptions? options, string? error) Parse(IReadOnlyList<string> args)
@@ -20,6 +24,7 @@ internal sealed record HostOptions(int? Frames, string? ScreenshotPath, int Widt
         string? shot = null;
         int w = DefaultWidth, h = DefaultHeight;
         var clicks = new List<ScriptedClick>();
+        bool uncapped = false;
         for (int i = 0; i < args.Count; i++)
         {
             string a = args[i];
@@ -45,11 +50,14 @@ internal sealed record HostOptions(int? Frames, string? ScreenshotPath, int Widt
                     if (!TryParseClick(Value(), out var click)) return (null, "--click needs X,Y@FRAME: window pixels from the top left, and a frame from 1");
                     clicks.Add(click);
                     break;
+                case "--uncapped":
+                    uncapped = true;
+                    break;
                 default:
                     return (null, $"unknown switch '{a}'");
             }
         }
-        return (new HostOptions(frames, shot, w, h) { Clicks = clicks }, null);
+        return (new HostOptions(frames, shot, w, h) { Clicks = clicks, Uncapped = uncapped }, null);
     }
 
     static bool TryParseClick(string? text, out ScriptedClick click)

@@ -16,6 +16,31 @@ public sealed class HostOptionsTests
     }
 
     [Theory]
+    [InlineData(new string[0], false)]
+    [InlineData(new[] { "--frames", "300", "--uncapped" }, true)]
+    public void The_uncapped_switch_lifts_the_frame_cap(string[] args, bool uncapped)
+    {
+        var (options, error) = HostOptions.Parse(args);
+        Assert.Null(error);
+        Assert.Equal(uncapped, options!.Uncapped);
+    }
+
+    [Fact]
+    public void Frame_times_summarise_as_median_and_99th_percentile()
+    {
+        var times = new FrameTimes();
+        Assert.Equal(0, times.Percentile(50));
+        // Three slow frames in two hundred: the 99th percentile is one of them, the median is not.
+        for (int i = 1; i <= 200; i++) times.Add(i <= 197 ? 16 + (i % 3) : 100);
+        Assert.Equal(17, times.Percentile(50));
+        Assert.Equal(100, times.Percentile(99));
+        Assert.Equal("frame time over 200 frames (uncapped): median 17.000 ms, 99th percentile 100.000 ms", times.Summary(uncapped: true));
+        for (int i = 0; i < 5000; i++) times.Add(1);
+        Assert.Equal(5200, times.Count);
+        Assert.Equal(1, times.Percentile(50));
+    }
+
+    [Theory]
     [InlineData("--frames")]
     [InlineData("--frames", "0")]
     [InlineData("--frames", "many")]

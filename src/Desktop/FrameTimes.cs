@@ -1,0 +1,46 @@
+using System.Diagnostics;
+using System.Globalization;
+
+namespace Tumblewick.Desktop;
+
+/// <summary>
+/// The time each frame of the run took, window to window (the frame step, the drawing and any wait for the
+/// frame cap), kept in one growing buffer so recording a frame allocates nothing but the rare doubling.
+/// Summarised at exit as the median and the 99th percentile.
+/// </summary>
+internal sealed class FrameTimes
+{
+    double[] millis = new double[4096];
+    int count;
+    long last = -1;
+
+    public int Count => count;
+
+    /// <summary>Marks the end of a frame: the time since the previous mark is that frame's time.</summary>
+    public void Mark()
+    {
+        long now = Stopwatch.GetTimestamp();
+        if (last >= 0) Add((now - last) * 1000.0 / Stopwatch.Frequency);
+        last = now;
+    }
+
+    public void Add(double ms)
+    {
+        if (count == millis.Length) Array.Resize(ref millis, count * 2);
+        millis[count++] = ms;
+    }
+
+    /// <summary>The given percentile (0 to 100) of the frames recorded, nearest rank; 0 when none were.</summary>
+    public double Percentile(double p)
+    {
+        if (count == 0) return 0;
+        var sorted = millis.AsSpan(0, count).ToArray();
+        Array.Sort(sorted);
+        int rank = (int)Math.Ceiling(p / 100.0 * count);
+        return sorted[Math.Clamp(rank, 1, count) - 1];
+    }
+
+    /// <summary>The line logged at exit.</summary>
+    public string Summary(bool uncapped) => string.Create(CultureInfo.InvariantCulture,
+        $"frame time over {count} frames{(uncapped ? " (uncapped)" : "")}: median {Percentile(50):0.000} ms, 99th percentile {Percentile(99):0.000} ms");
+}
