@@ -36,15 +36,26 @@ internal sealed class PlaySceneGraph : Graph
 
     async Task Restore()
     {
+        bool close = true;
+        try { close = await RestoreThings(); }
+        catch (Exception e) { EngineLog.Error($"The play scene could not bring back all its things: {e}"); }
+        // Whatever failed above, the child is never left looking at "Loading" (only the error panel keeps it).
+        if (close) await CloseLoading();
+        started = true;
+    }
+
+    /// <summary>Brings the things back; false when the scene cannot start and the error panel shows instead.</summary>
+    async Task<bool> RestoreThings()
+    {
         var scene = sceneObject.scene!;
         var file = SceneNames.SaveFileOf(scene.name);
         if (!File.Exists(PlainName.Join(Application.persistentDataPath, file, "save file name")))
         {
             EngineLog.Error($"The save file \"{file}\" of \"{scene.name}\" is missing from the data folder; the scene cannot start.");
             ErrorPanel.Show();
-            return;
+            return false;
         }
-        QXSerialization.ReadFile(file);
+        await SaveFileRepair.ReadOrReplace(file, scene.name);
         var list = SaveFiles.Load<Dictionary<string, object>?>(scene.name, file, null) ?? new Dictionary<string, object>();
         var parent = objectVariables.Get<Transform>(Things) ?? sceneObject.transform;
         foreach (var (id, value) in list)
@@ -78,13 +89,17 @@ internal sealed class PlaySceneGraph : Graph
             try { await thing.TriggerEventAsync("Start"); }
             catch (Exception e) { EngineLog.Error(e.ToString()); }
         }
+        return true;
+    }
+
+    static async Task CloseLoading()
+    {
         await MainLoop.NextFrame();
         if (Tumblewick.Engine.SceneManager.GetActiveScene() is { name: SceneNames.Loading } loading)
         {
             var unload = Tumblewick.Engine.SceneManager.UnloadSceneAsync(loading);
             if (unload != null) await unload;
         }
-        started = true;
     }
 
     void GoBack(SceneObject door)

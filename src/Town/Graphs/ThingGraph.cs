@@ -7,7 +7,7 @@ namespace Tumblewick.Town.Graphs;
 /// <summary>
 /// The graph of a thing in a play scene. On "Start" (raised once the thing has been restored) it reads its
 /// record from its scene's save file, stands where the record says, drawn in front of what stands behind it,
-/// and pops up from nothing to its own size; a tap makes it bounce. A thing without a record stays where it was copied.
+/// and pops up from nothing to its own size; a tap makes it bounce. A thing without a readable record stays where it was copied.
 /// </summary>
 internal sealed class ThingGraph : Graph
 {
@@ -29,9 +29,18 @@ internal sealed class ThingGraph : Graph
         var scene = obj.scene;
         if (scene != null)
         {
-            var record = SaveFiles.Load<Dictionary<string, object>?>(obj.name, SceneNames.SaveFileOf(scene.name), null);
-            if (record != null && record.TryGetValue(ShippedSaves.PositionField, out var at) && at is Vector3 position)
-                obj.transform.position = position;
+            var file = SceneNames.SaveFileOf(scene.name);
+            try
+            {
+                var record = SaveFiles.Load<Dictionary<string, object>?>(obj.name, file, null);
+                if (record != null && record.TryGetValue(ShippedSaves.PositionField, out var at) && at is Vector3 position)
+                    obj.transform.position = position;
+            }
+            catch (Exception e) when (e is FormatException or InvalidCastException)
+            {
+                // A damaged record costs only where the thing stands, never the thing.
+                EngineLog.Warning($"ID[{obj.name}]: its record in \"{file}\" cannot be read ({e.Message}); it stays where it was made.");
+            }
         }
         if (obj.GetComponent<SpriteRenderer>() is { } renderer) renderer.sortingOrder = OrderFor(obj.transform.position.Y);
         obj.transform.localScale = Vector3.Zero;

@@ -1,0 +1,102 @@
+using System.Text;
+using Tumblewick.Town.Data;
+using Tumblewick.Town.Graphs;
+using Tumblewick.Town.Scenes;
+
+namespace Tumblewick.Town.Tests.Road;
+
+/// <summary>A home whose save file in the data folder was damaged before the game started: the child still gets in and plays on.</summary>
+public sealed class DamagedSaveFileRoadTests
+{
+    static byte[] Shipped(string file) => File.ReadAllBytes(Path.Combine(AppContext.BaseDirectory, ShippedSaves.ShippedFolderName, file));
+
+    public static TheoryData<string> Damages => new() { "empty", "truncated", "random", "array", "list is a number", "list is a text" };
+
+    static byte[] Damaged(string kind, byte[] shipped) => kind switch
+    {
+        "empty" => [],
+        "truncated" => shipped[..(shipped.Length / 2)],
+        "random" => RandomBytes(),
+        "array" => Encoding.UTF8.GetBytes("[1,2,3]"),
+        "list is a number" => Encoding.UTF8.GetBytes("{\"MyHouse\":5}"),
+        "list is a text" => Encoding.UTF8.GetBytes("{\"MyHouse\":\"Teddy1\",\"Teddy1\":{}}"),
+        _ => throw new ArgumentException(kind),
+    };
+
+    static byte[] RandomBytes()
+    {
+        var bytes = new byte[700];
+        new Random(1234).NextBytes(bytes);
+        return bytes;
+    }
+
+    [Theory]
+    [MemberData(nameof(Damages))]
+    public void A_damaged_home_file_is_kept_aside_and_the_home_opens_with_its_shipped_things(string kind)
+    {
+        var file = SceneNames.SaveFileOf(SceneNames.Home);
+        var shipped = Shipped(file);
+        var damaged = Damaged(kind, shipped);
+        using var run = new TownRun(host =>
+        {
+            File.WriteAllBytes(Path.Combine(host.DataFolder, file), damaged);
+            File.WriteAllBytes(Path.Combine(host.DataFolder, QXSceneLoader.RawPrefix + file), shipped);
+        });
+        run.ToTownMap();
+        EnterHome(run);
+
+        var start = StartGraph();
+        Assert.Equal(ShippedSaves.Scenes[SceneNames.Home].Select(t => t.id), start.restored.Select(o => o.name));
+        Assert.Equal(damaged, File.ReadAllBytes(run.DataFile(file + SaveFolder.DamagedSuffix)));
+        Assert.Equal(shipped, File.ReadAllBytes(run.DataFile(file)));
+        Assert.Contains(run.log, l => l.Level == LogLevel.Error && l.Message.Contains($"\"{file}\" is damaged", StringComparison.Ordinal));
+
+        // Play goes on: out to the map and in again finds the repaired file.
+        run.Tap(TownRun.Find(PlayScenes.BackDoorName));
+        run.StepUntilActive(SceneNames.Main, 5f);
+        EnterHome(run);
+        Assert.Equal(5, StartGraph().restored.Count);
+    }
+
+    [Fact]
+    public void A_second_damaged_file_is_kept_beside_the_first_without_replacing_it()
+    {
+        var file = SceneNames.SaveFileOf(SceneNames.Home);
+        using var run = new TownRun(host => File.WriteAllBytes(Path.Combine(host.DataFolder, file), [1, 2, 3]));
+        run.ToTownMap();
+        EnterHome(run);
+        run.Tap(TownRun.Find(PlayScenes.BackDoorName));
+        run.StepUntilActive(SceneNames.Main, 5f);
+        File.WriteAllBytes(run.DataFile(file), [4, 5]);
+        EnterHome(run);
+
+        Assert.Equal(new byte[] { 1, 2, 3 }, File.ReadAllBytes(run.DataFile(file + SaveFolder.DamagedSuffix)));
+        Assert.Equal(new byte[] { 4, 5 }, File.ReadAllBytes(run.DataFile(file + SaveFolder.DamagedSuffix + "2")));
+        Assert.Equal(5, StartGraph().restored.Count);
+    }
+
+    [Fact]
+    public void A_file_that_reads_but_holds_a_damaged_record_keeps_what_could_be_read()
+    {
+        var file = SceneNames.SaveFileOf(SceneNames.Home);
+        var text = "{\"MyHouse\":{\"Teddy1\":\"Teddy\",\"Cat1\":\"Cat\",\"Ghost\":7},\"Teddy1\":5,\"Cat1\":{\"position\":{\"$vector3\":[1,-3,0]}}}";
+        using var run = new TownRun(host => File.WriteAllText(Path.Combine(host.DataFolder, file), text));
+        run.ToTownMap();
+        EnterHome(run);
+
+        Assert.Equal(new[] { "Teddy1", "Cat1" }, StartGraph().restored.Select(o => o.name));
+        Assert.True(Vector3.Distance(new Vector3(1, -3, 0), TownRun.Find("Cat1").transform.position) < 1e-4f);
+        Assert.False(File.Exists(run.DataFile(file + SaveFolder.DamagedSuffix)));
+        Assert.Equal(text, File.ReadAllText(run.DataFile(file)));
+    }
+
+    static void EnterHome(TownRun run)
+    {
+        run.Tap(TownRun.Find(MainScene.HomeDoorName));
+        run.StepUntilActive(SceneNames.Home, 5f);
+        run.StepUntil(() => StartGraph().started, "the home did not finish starting", 2f);
+        Assert.False(TownRun.IsLoaded(SceneNames.Loading));
+    }
+
+    static PlaySceneGraph StartGraph() => (PlaySceneGraph)TownRun.Find(PlayScenes.StartName).GetComponent<GraphRunner>()!.macro!;
+}
