@@ -14,11 +14,14 @@ namespace Tumblewick.Engine;
 /// </summary>
 public static class DataText
 {
+    /// <summary>How deep the JSON and BSON readers let values nest.</summary>
+    public const int MaxDepth = 64;
+
     static readonly JsonSerializerSettings jsonSettings = new()
     {
         TypeNameHandling = TypeNameHandling.None,
         MetadataPropertyHandling = MetadataPropertyHandling.Ignore,
-        MaxDepth = 64,
+        MaxDepth = MaxDepth,
     };
 
     static readonly JsonSerializer serializer = JsonSerializer.Create(jsonSettings);
@@ -44,12 +47,15 @@ public static class DataText
     public static T? FromBson<T>(byte[] bytes)
     {
         ArgumentNullException.ThrowIfNull(bytes);
+        // The reader makes a buffer of whatever size a length inside claims: the framing is checked first.
+        var problem = BsonShape.Problem(bytes, MaxDepth);
+        if (problem != null) throw new FormatException($"The bytes are not BSON of a {typeof(T).Name}: {problem}.");
         try
         {
             using var reader = new BsonDataReader(new MemoryStream(bytes))
             {
                 ReadRootValueAsArray = typeof(IEnumerable).IsAssignableFrom(typeof(T)) && !typeof(IDictionary).IsAssignableFrom(typeof(T)) && typeof(T) != typeof(string),
-                MaxDepth = 64,
+                MaxDepth = MaxDepth,
             };
             return serializer.Deserialize<T>(reader);
         }
@@ -63,7 +69,7 @@ public static class DataText
     public static bool TryFromBase64Bson<T>(string? base64, out T? value)
     {
         value = default;
-        if (string.IsNullOrEmpty(base64)) return false;
+        if (string.IsNullOrEmpty(base64) || base64.Length / 4 * 3 > BsonShape.MaxBytes) return false;
         var buffer = new byte[base64.Length * 3 / 4 + 3];
         return Convert.TryFromBase64String(base64, buffer, out int n) && Try(buffer[..n], FromBson<T>, out value);
     }
