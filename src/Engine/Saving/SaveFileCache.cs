@@ -11,6 +11,8 @@ namespace Tumblewick.Engine;
 internal sealed class SaveFileCache : EngineSystem
 {
     readonly Dictionary<string, SaveDocument> files = new(StringComparer.Ordinal);
+    // Files whose disk copy was refused as unreadable and has not been replaced since.
+    readonly HashSet<string> refused = new(StringComparer.Ordinal);
     readonly ArrayBufferWriter<byte> buffer = new(4096);
     Utf8JsonWriter? writer;
 
@@ -29,13 +31,28 @@ internal sealed class SaveFileCache : EngineSystem
         if (!File.Exists(path)) return;
         var bytes = File.ReadAllBytes(path);
         // Parsed fully before the cache is touched: a file that cannot be read leaves the old copy as it was.
-        files[file] = SaveFileCodec.Parse(bytes, file);
+        SaveDocument doc;
+        try { doc = SaveFileCodec.Parse(bytes, file); }
+        catch (FormatException)
+        {
+            refused.Add(file);
+            throw;
+        }
+        refused.Remove(file);
+        files[file] = doc;
     }
 
     public bool StoreCachedFile(string file)
     {
         var path = PathOf(file);
         if (!files.TryGetValue(file, out var doc)) return false;
+        // The disk still holds a file this world could not read: what it held is kept aside before it is replaced.
+        if (refused.Contains(file))
+        {
+            var aside = DamagedFiles.KeepAside(path);
+            if (aside != null) EngineLog.Warning($"Save file '{file}' could not be read; it was kept as '{Path.GetFileName(aside)}' before being replaced.");
+            refused.Remove(file);
+        }
         AtomicFile.WriteAllBytes(path, SaveFileCodec.Compose(doc));
         return true;
     }

@@ -49,7 +49,8 @@ internal static class SaveFileCodec
             if (r.TokenType != JsonTokenType.EndObject || r.Read())
                 throw new FormatException($"Save file '{fileName}' has text after its document or ends early.");
         }
-        catch (JsonException e)
+        // Invalid UTF-8 or a lone escaped surrogate in a key surfaces only when the key is turned into text.
+        catch (Exception e) when (e is JsonException or InvalidOperationException)
         {
             throw new FormatException($"Save file '{fileName}' cannot be read: {e.Message}", e);
         }

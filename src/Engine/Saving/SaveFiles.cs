@@ -5,8 +5,9 @@ namespace Tumblewick.Engine;
 /// "Hospital.es3") in the application's data folder; a null or empty file name means the default file.
 /// <list type="bullet">
 /// <item><see cref="CacheFile"/> reads a whole file into the cache, replacing the cached copy (unsaved changes
-/// to it are lost); nothing happens when the file is missing on disk; a file that cannot be read throws and
-/// the cached copy stays as it was.</item>
+/// to it are lost); nothing happens when the file is missing on disk; a file that cannot be read throws a
+/// <see cref="FormatException"/> naming the file and the cached copy stays as it was. The first store to that
+/// name afterwards keeps the unreadable file aside (see <see cref="DamagedFiles"/>) before replacing it.</item>
 /// <item><see cref="StoreCachedFile"/> writes the cached copy to disk, whole and atomically.</item>
 /// <item><see cref="IsCached"/> (file exists), <see cref="KeyExists"/>, <see cref="Load{T}(string, string?)"/>,
 /// <see cref="Save{T}(string, T, string?)"/> and <see cref="DeleteKey"/> act on the cached copy only: a save

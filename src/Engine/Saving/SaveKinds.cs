@@ -94,31 +94,70 @@ internal static class SaveKinds
     static SaveKind Make(Type generic, SaveKind element)
         => (SaveKind)Activator.CreateInstance(generic.MakeGenericType(element.type), element)!;
 
+    /// <summary>How deep containers of containers may nest in a descriptor. The stored values cannot nest deeper
+    /// than the reader's depth limit anyway, so a deeper descriptor only comes from a damaged or crafted file.</summary>
+    public const int MaxNesting = 32;
+
+    /// <summary>How many container descriptors are remembered; the rest are built again when they are read.
+    /// A file may name any number of different ones, and what it names must not stay in memory for ever.</summary>
+    public const int MaxCachedContainers = 256;
+
+    static readonly ConcurrentDictionary<string, SaveKind> containers = new(StringComparer.Ordinal);
+
     /// <summary>The kind a descriptor names; a <see cref="FormatException"/> for an unknown one.</summary>
     public static SaveKind ForDescriptor(string descriptor)
     {
         if (byDescriptor.TryGetValue(descriptor, out var known)) return known;
-        var made = Parse(descriptor) ?? throw new FormatException($"Unknown kind of stored value '{descriptor}'.");
-        byDescriptor[descriptor] = made;
+        if (containers.TryGetValue(descriptor, out known)) return known;
+        var made = Parse(descriptor) ?? throw new FormatException($"Unknown kind of stored value '{Shorten(descriptor)}'.");
+        if (containers.Count < MaxCachedContainers) containers.TryAdd(descriptor, made);
         return made;
     }
 
+    internal static int cachedContainerCount => containers.Count;
+
+    enum Container : byte { Map, List, Array }
+
+    // One pass from the left over the container names ("list<map<int>>" is list, map, then "int"), then a check
+    // that exactly as many closing brackets end it: time in the length of the text, and never a copy of the rest
+    // of the text per level.
     static SaveKind? Parse(string d)
     {
-        if (!d.EndsWith('>')) return null;
-        int open = d.IndexOf('<');
-        if (open <= 0) return null;
-        var inner = d.Substring(open + 1, d.Length - open - 2);
-        if (inner.Length == 0) return null;
-        var element = ForDescriptor(inner);
-        return d[..open] switch
+        Span<Container> nest = stackalloc Container[MaxNesting];
+        int depth = 0, at = 0;
+        while (true)
         {
-            "map" => Make(typeof(MapKind<>), element),
-            "list" => Make(typeof(ListKind<>), element),
-            "array" => Make(typeof(ArrayKind<>), element),
-            _ => null,
-        };
+            int open = d.IndexOf('<', at);
+            if (open < 0) break;
+            var name = d.AsSpan(at, open - at);
+            Container c;
+            if (name.SequenceEqual("map")) c = Container.Map;
+            else if (name.SequenceEqual("list")) c = Container.List;
+            else if (name.SequenceEqual("array")) c = Container.Array;
+            else return null;
+            if (depth == MaxNesting)
+                throw new FormatException($"A kind of stored value nests containers more than {MaxNesting} deep.");
+            nest[depth++] = c;
+            at = open + 1;
+        }
+        if (depth == 0) return null;
+        int close = d.IndexOf('>', at);
+        if (close < 0 || d.Length - close != depth) return null;
+        for (int i = close; i < d.Length; i++) if (d[i] != '>') return null;
+        if (!byDescriptor.TryGetValue(d.Substring(at, close - at), out var kind)) return null;
+        for (int i = depth - 1; i >= 0; i--)
+        {
+            kind = nest[i] switch
+            {
+                Container.Map => Make(typeof(MapKind<>), kind),
+                Container.List => Make(typeof(ListKind<>), kind),
+                _ => Make(typeof(ArrayKind<>), kind),
+            };
+        }
+        return kind;
     }
+
+    static string Shorten(string d) => d.Length <= 80 ? d : d[..80] + "...";
 
     // ---- tagged form: the form of a value whose kind the context does not give ----
 
