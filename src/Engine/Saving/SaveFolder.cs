@@ -38,33 +38,18 @@ public static class SaveFolder
     }
 
     /// <summary>What a damaged file kept aside is called: its own name followed by this (and a number after the first).</summary>
-    public const string DamagedSuffix = ".corrupt";
+    public const string DamagedSuffix = DamagedFiles.Suffix;
 
     /// <summary>
     /// Moves a damaged file of the data folder aside under its own name followed by ".corrupt" (".corrupt2",
-    /// ".corrupt3"... when earlier copies are there, so no kept copy is ever replaced) and answers the name it
-    /// got, or null when the file is not there. A move never fails half way: the file is either still under its
-    /// name or whole under the new one.
+    /// ".corrupt3"... when earlier copies are there, so no kept copy is ever replaced; see
+    /// <see cref="DamagedFiles"/>) and answers the name it got, or null when the file is not there. A move never
+    /// fails half way: the file is either still under its name or whole under the new one.
     /// </summary>
     public static string? KeepAside(string file)
     {
-        var full = PlainName.Join(path, file, "save file name");
-        if (!File.Exists(full)) return null;
-        for (int n = 1; ; n++)
-        {
-            var aside = file + DamagedSuffix + (n == 1 ? "" : n.ToString(System.Globalization.CultureInfo.InvariantCulture));
-            var target = Path.Combine(path, aside);
-            if (File.Exists(target)) continue;
-            try
-            {
-                File.Move(full, target, overwrite: false);
-                return aside;
-            }
-            catch (IOException) when (File.Exists(target) && File.Exists(full))
-            {
-                // Another copy took that name meanwhile: try the next one.
-            }
-        }
+        var kept = DamagedFiles.KeepAside(PlainName.Join(path, file, "save file name"), move: true);
+        return kept == null ? null : Path.GetFileName(kept);
     }
 
     /// <summary>Whether the shipped-data folder holds the file.</summary>

@@ -137,3 +137,22 @@ public class DamagedSaveFileTests
         Assert.True(SaveKinds.cachedContainerCount <= SaveKinds.MaxCachedContainers);
     }
 }
+
+public class DamagedFileMoveTests
+{
+    [Fact]
+    public void AMoveTakesTheFileAwayWholeAndAnIdenticalOneJoinsItsEarlierCopy()
+    {
+        using var f = new DataFolderScope();
+        File.WriteAllText(f.DataFile("F.es3"), "damage");
+        Assert.Equal("F.es3.corrupt", SaveFolder.KeepAside("F.es3"));
+        Assert.False(File.Exists(f.DataFile("F.es3")));
+        File.WriteAllText(f.DataFile("F.es3"), "damage");
+        Assert.Equal("F.es3.corrupt", SaveFolder.KeepAside("F.es3"));
+        Assert.False(File.Exists(f.DataFile("F.es3")));
+        File.WriteAllText(f.DataFile("F.es3"), "other damage");
+        Assert.Equal("F.es3.corrupt2", SaveFolder.KeepAside("F.es3"));
+        Assert.Equal("damage", File.ReadAllText(f.DataFile("F.es3.corrupt")));
+        Assert.Null(SaveFolder.KeepAside("F.es3"));
+    }
+}
