@@ -20,6 +20,60 @@ internal static class MessageDispatcher
             EngineLog.Error($"SendMessage {name} has no receiver on '{obj.name}'.");
     }
 
+    public static void SendValue<T>(SceneObject obj, string name, T value, SendMessageOptions options)
+    {
+        if (obj.isDestroyed || string.IsNullOrEmpty(name)) return;
+        // A null reference picks receivers as the untyped form does (by the no-parameter rule).
+        bool taken = value is null ? Deliver(obj, name, null, hasValue: false) : DeliverValue(obj, name, value);
+        if (!taken && options == SendMessageOptions.RequireReceiver)
+            EngineLog.Error($"SendMessage {name} has no receiver on '{obj.name}'.");
+    }
+
+    static bool DeliverValue<T>(SceneObject obj, string name, T value)
+    {
+        if (!obj.activeInHierarchy) return false;
+        bool taken = false;
+        var comps = obj.components;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            var c = comps[i];
+            if (c.isDestroyed) continue;
+            var list = ReceiversOf(c.GetType(), name);
+            if (list.Length == 0) continue;
+            var r = PickTyped(list, typeof(T), value);
+            if (r == null) continue;
+            taken = true;
+            try
+            {
+                if (r is ITyped<T> typed) typed.Invoke(c, value);
+                else r.Invoke(c, value);
+            }
+            catch (TargetInvocationException e) { EngineLog.Exception(e.InnerException ?? e); }
+            catch (Exception e) { EngineLog.Exception(e); }
+        }
+        return taken;
+    }
+
+    // The same choice as Pick, made from the static type where it decides alone (no boxing needed).
+    static Receiver? PickTyped<T>(Receiver[] list, Type valueType, T value)
+    {
+        Receiver? noParameter = null;
+        foreach (var r in list)
+        {
+            if (r.ParameterType == null) { noParameter ??= r; continue; }
+            bool fits = valueType.IsValueType || valueType.IsSealed
+                ? r.ParameterType.IsAssignableFrom(valueType)
+                : r.ParameterType.IsInstanceOfType(value);
+            if (fits) return r;
+        }
+        return noParameter;
+    }
+
+    interface ITyped<in TArg>
+    {
+        void Invoke(Component target, TArg value);
+    }
+
     public static void Broadcast(SceneObject obj, string name, object? value, bool hasValue, SendMessageOptions options)
     {
         if (obj.isDestroyed || string.IsNullOrEmpty(name)) return;
@@ -124,10 +178,11 @@ internal static class MessageDispatcher
         public override void Invoke(Component target, object? value) => call((T)(object)target);
     }
 
-    sealed class OneArgument<T, TArg>(MethodInfo m) : Receiver(typeof(TArg)) where T : class
+    sealed class OneArgument<T, TArg>(MethodInfo m) : Receiver(typeof(TArg)), ITyped<TArg> where T : class
     {
         readonly Action<T, TArg> call = m.CreateDelegate<Action<T, TArg>>();
         public override void Invoke(Component target, object? value) => call((T)(object)target, (TArg)value!);
+        public void Invoke(Component target, TArg value) => call((T)(object)target, value);
     }
 
     sealed class Reflected(MethodInfo m, Type? parameterType) : Receiver(parameterType)

@@ -223,6 +223,14 @@ public sealed class SceneObject : EngineObject
     public void SendMessage(string methodName, SendMessageOptions options)
         => MessageDispatcher.Send(this, methodName, null, hasValue: false, options);
 
+    /// <summary>
+    /// <see cref="SendMessage(string, object?, SendMessageOptions)"/> for a value known by its type: receivers
+    /// whose parameter is exactly <typeparamref name="T"/> get it without boxing, so per-frame input messages
+    /// allocate nothing. Receivers and their order are the same as for the untyped form.
+    /// </summary>
+    public void SendMessageValue<T>(string methodName, T value, SendMessageOptions options = SendMessageOptions.DontRequireReceiver)
+        => MessageDispatcher.SendValue(this, methodName, value, options);
+
     /// <summary>Sends to this object and every active descendant.</summary>
     public void BroadcastMessage(string methodName, object? value = null, SendMessageOptions options = SendMessageOptions.DontRequireReceiver)
         => MessageDispatcher.Broadcast(this, methodName, value, value != null, options);
