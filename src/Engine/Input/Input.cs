@@ -7,9 +7,10 @@ namespace Tumblewick.Engine;
 /// frame from the world's input source. Screen positions are pixels with the origin at the bottom left, y up.
 /// <para>
 /// Edges: <see cref="GetKeyDown"/>, <see cref="GetKeyUp"/>, <see cref="GetMouseButtonDown"/> and
-/// <see cref="GetMouseButtonUp"/> hold during the one frame in which the change was read, in every step of
-/// it. An edge is visible in every fixed step of the frame in which it happened (a frame with two fixed steps
-/// shows it to both; a frame with none shows it to no fixed step), and in no later frame.
+/// <see cref="GetMouseButtonUp"/> hold during the one frame in which the change was read, in its frame, late
+/// and draw steps. Fixed steps see each edge exactly once, in the first fixed step after it: a frame with two
+/// fixed steps shows it to the first only, and an edge of a frame with no fixed step waits for the next one.
+/// Touches read in a fixed step follow the same rule (each touch begins and ends once in the fixed steps).
 /// </para>
 /// On the desktop there are no touches (count 0, <see cref="touchSupported"/> false) and the mouse is never
 /// turned into a touch; touches come from a touch source (a test's scripted source, a touch screen).

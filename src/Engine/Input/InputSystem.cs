@@ -5,8 +5,11 @@ namespace Tumblewick.Engine;
 
 /// <summary>
 /// The world's input state: polled from the <see cref="source"/> first thing in every frame and read through
-/// <see cref="Input"/>. Edges are stamped with the frame number, so "went down this frame" holds for the whole
-/// frame, fixed steps included, and for no other frame.
+/// <see cref="Input"/>. Edges are stamped with the frame number, so "went down this frame" holds in every
+/// frame, late and draw step of that frame and no other. Fixed steps keep their own count: an edge is seen by
+/// exactly one fixed step, the first one after it (of this frame or a later one), so a frame with two fixed
+/// steps does not show it twice and a frame with none does not lose it. Touches follow the same rule: each
+/// touch begins and ends once in the fixed steps' view.
 /// </summary>
 public sealed class InputSystem : EngineSystem
 {
@@ -27,10 +30,16 @@ public sealed class InputSystem : EngineSystem
     // Taps closer than this in time and space count up the tap count, as a double tap does.
     const double MultiTapSeconds = 0.5;
     const float MultiTapPixels = 40f;
+    const int MaxWaitingTouches = 32;
 
     readonly bool[] held = new bool[KeyTableSize];
     readonly int[] downFrame = new int[KeyTableSize];
     readonly int[] upFrame = new int[KeyTableSize];
+    // The fixed step (by count) in which an edge is seen; the step after the last one run when it happened.
+    readonly int[] fixedDownStep = new int[KeyTableSize];
+    readonly int[] fixedUpStep = new int[KeyTableSize];
+    int fixedStep;
+    int anyFixedDownStep = NeverFrame;
     int heldCount;
     int anyDownFrame = NeverFrame;
     int frame;
@@ -45,6 +54,8 @@ public sealed class InputSystem : EngineSystem
     readonly List<TouchRecord> records = new();
     Touch[] touches = new Touch[8];
     int touchCount;
+    Touch[] fixedTouches = new Touch[8];
+    int fixedTouchCount;
     double lastTapEndTime = double.NegativeInfinity;
     Vector2 lastTapEndPosition;
     int lastTapCount;
@@ -58,6 +69,8 @@ public sealed class InputSystem : EngineSystem
     {
         Array.Fill(downFrame, NeverFrame);
         Array.Fill(upFrame, NeverFrame);
+        Array.Fill(fixedDownStep, NeverFrame);
+        Array.Fill(fixedUpStep, NeverFrame);
         feed = new InputFeed(this);
         // Navigation axes read only the controller: the event camera adds the arrow keys itself, so an arrow in
         // these axes would turn one key press into two moves.
@@ -112,7 +125,9 @@ public sealed class InputSystem : EngineSystem
         for (int i = records.Count - 1; i >= 0; i--)
         {
             var r = records[i];
-            if (r.reportedEnd) { records.RemoveAt(i); continue; }
+            // A record goes once both views have shown its end; while no fixed step runs (time stopped) ended
+            // touches wait for one, but never more than a handful.
+            if (r.reportedEnd && (r.fixedEndSeen || records.Count > MaxWaitingTouches)) { records.RemoveAt(i); continue; }
             r.lastPosition = r.position;
             records[i] = r;
         }
@@ -151,6 +166,8 @@ public sealed class InputSystem : EngineSystem
         heldCount++;
         downFrame[code] = frame;
         anyDownFrame = frame;
+        fixedDownStep[code] = fixedStep + 1;
+        anyFixedDownStep = fixedStep + 1;
     }
 
     internal void Release(int code)
@@ -159,6 +176,7 @@ public sealed class InputSystem : EngineSystem
         held[code] = false;
         heldCount--;
         upFrame[code] = frame;
+        fixedUpStep[code] = fixedStep + 1;
     }
 
     internal void ReleaseAll()
@@ -175,8 +193,13 @@ public sealed class InputSystem : EngineSystem
     }
 
     internal bool GetKey(KeyCode key) => Readable(key) && held[(int)key];
-    internal bool GetKeyDown(KeyCode key) => Readable(key) && downFrame[(int)key] == frame;
-    internal bool GetKeyUp(KeyCode key) => Readable(key) && upFrame[(int)key] == frame;
+    internal bool GetKeyDown(KeyCode key)
+        => Readable(key) && (InFixedStep ? fixedDownStep[(int)key] == fixedStep : downFrame[(int)key] == frame);
+
+    internal bool GetKeyUp(KeyCode key)
+        => Readable(key) && (InFixedStep ? fixedUpStep[(int)key] == fixedStep : upFrame[(int)key] == frame);
+
+    bool InFixedStep => world.time.inFixedStep;
 
     bool Readable(KeyCode key)
     {
@@ -195,7 +218,7 @@ public sealed class InputSystem : EngineSystem
     }
 
     internal bool anyKey => heldCount > 0;
-    internal bool anyKeyDown => anyDownFrame == frame;
+    internal bool anyKeyDown => InFixedStep ? anyFixedDownStep == fixedStep : anyDownFrame == frame;
 
     // ---- pointer, wheel, text, controller ----
 
@@ -235,6 +258,10 @@ public sealed class InputSystem : EngineSystem
         public bool reportedEnd;
         public int tapCount;
         public double lastSeen;
+        // The fixed steps' view of the touch.
+        public bool fixedBeganSeen, fixedEndSeen;
+        public Vector2 fixedLastPosition;
+        public double fixedLastSeen;
     }
 
     int FindRecord(int fingerId)
@@ -287,6 +314,7 @@ public sealed class InputSystem : EngineSystem
         for (int i = 0; i < records.Count; i++)
         {
             var r = records[i];
+            if (r.reportedEnd) continue;   // ended in an earlier frame; kept until the fixed steps see the end
             TouchPhase phase;
             Vector2 delta = r.position - r.lastPosition;
             if (r.beganFrame == frame)
@@ -314,6 +342,50 @@ public sealed class InputSystem : EngineSystem
         }
     }
 
+    protected internal override void OnBeforeFixedStep()
+    {
+        fixedStep++;
+        BuildFixedTouches();
+    }
+
+    // Each touch as the fixed steps see it: it begins in the first fixed step after it came down, ends in the
+    // first one after it was lifted (never in the one it began in), and moves between the two.
+    void BuildFixedTouches()
+    {
+        if (fixedTouches.Length < records.Count) fixedTouches = new Touch[records.Count * 2];
+        fixedTouchCount = 0;
+        double now = world.time.realtimeSinceStartup;
+        for (int i = 0; i < records.Count; i++)
+        {
+            var r = records[i];
+            if (r.fixedEndSeen) continue;
+            TouchPhase phase;
+            Vector2 delta;
+            if (!r.fixedBeganSeen)
+            {
+                phase = TouchPhase.Began;
+                delta = Vector2.Zero;
+                r.fixedBeganSeen = true;
+            }
+            else if (r.endPhase != TouchPhase.Began)
+            {
+                phase = r.endPhase;
+                delta = r.position - r.fixedLastPosition;
+                r.fixedEndSeen = true;
+            }
+            else
+            {
+                delta = r.position - r.fixedLastPosition;
+                phase = delta == Vector2.Zero ? TouchPhase.Stationary : TouchPhase.Moved;
+            }
+            float since = phase == TouchPhase.Began ? 0f : (float)(now - r.fixedLastSeen);
+            r.fixedLastPosition = r.position;
+            r.fixedLastSeen = now;
+            records[i] = r;
+            fixedTouches[fixedTouchCount++] = new Touch(r.fingerId, phase, r.position, delta, since, r.tapCount);
+        }
+    }
+
     void DriveMouseFromTouch()
     {
         if (touchCount == 0) return;
@@ -324,12 +396,13 @@ public sealed class InputSystem : EngineSystem
         else if (first.phase is TouchPhase.Ended or TouchPhase.Canceled) Release(mouse0);
     }
 
-    internal int touchCountNow => touchCount;
+    internal int touchCountNow => InFixedStep ? fixedTouchCount : touchCount;
 
     internal Touch GetTouch(int index)
     {
-        if ((uint)index < (uint)touchCount) return touches[index];
-        throw new ArgumentOutOfRangeException(nameof(index), index, $"There are {touchCount} touches this frame.");
+        int count = touchCountNow;
+        if ((uint)index < (uint)count) return InFixedStep ? fixedTouches[index] : touches[index];
+        throw new ArgumentOutOfRangeException(nameof(index), index, $"There are {count} touches this {(InFixedStep ? "fixed step" : "frame")}.");
     }
 
     internal bool touchSupported => inputSource?.touchSupported ?? false;

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Tumblewick.Engine.Tests.Core;
 
 namespace Tumblewick.Engine.Tests.Input;
@@ -53,36 +54,77 @@ public sealed class InputKeyTests
 
     sealed class FixedStepProbe : Behaviour
     {
-        public readonly List<(int frame, bool down, bool up)> seen = new();
+        public readonly List<(int frame, bool down, bool up, bool any)> seen = new();
+        public readonly List<string> touches = new();
 
         protected internal override void OnFixedStep()
-            => seen.Add((Time.frameCount, Input.GetKeyDown(KeyCode.Z), Input.GetKeyUp(KeyCode.Z)));
+        {
+            seen.Add((Time.frameCount, Input.GetKeyDown(KeyCode.Z), Input.GetKeyUp(KeyCode.Z), Input.anyKeyDown));
+            for (int i = 0; i < Input.touchCount; i++)
+            {
+                var t = Input.GetTouch(i);
+                touches.Add($"{t.fingerId}:{t.phase}");
+            }
+        }
     }
 
-    [Fact]
-    public void Fixed_steps_of_the_edge_frame_all_see_the_edge_and_later_frames_do_not()
+    // Frame lengths against a fixed step of 0.02 s: 0.05 gives two or three fixed steps a frame, 0.005 none in most.
+    [Theory]
+    [InlineData(0.05f)]
+    [InlineData(0.005f)]
+    public void Fixed_steps_see_each_key_edge_exactly_once_however_many_run_in_a_frame(float frameSeconds)
     {
-        using var host = new HeadlessHost(frameSeconds: 0.05f);
+        using var host = new HeadlessHost(frameSeconds: frameSeconds);
         Time.fixedDeltaTime = 0.02f;
         var keys = ScriptedInputSource.Install();
         var probe = new SceneObject("probe").AddComponent<FixedStepProbe>();
-        host.Step();
+        host.StepSeconds(0.1f);
         probe.seen.Clear();
 
         keys.Press(KeyCode.Z);
         host.Step();
-        int edgeFrame = Time.frameCount;
         keys.Release(KeyCode.Z);
         host.Step();
-        host.Step();
+        host.StepSeconds(0.2f);
 
-        var inEdgeFrame = probe.seen.Where(s => s.frame == edgeFrame).ToList();
-        Assert.True(inEdgeFrame.Count >= 2);
-        Assert.All(inEdgeFrame, s => Assert.True(s.down));
-        var inReleaseFrame = probe.seen.Where(s => s.frame == edgeFrame + 1).ToList();
-        Assert.NotEmpty(inReleaseFrame);
-        Assert.All(inReleaseFrame, s => Assert.True(s.up && !s.down));
-        Assert.All(probe.seen.Where(s => s.frame == edgeFrame + 2), s => Assert.False(s.down || s.up));
+        Assert.Equal(1, probe.seen.Count(s => s.down));
+        Assert.Equal(1, probe.seen.Count(s => s.any));
+        Assert.Equal(1, probe.seen.Count(s => s.up));
+        int down = probe.seen.FindIndex(s => s.down), up = probe.seen.FindIndex(s => s.up);
+        Assert.True(up >= down);   // both in one fixed step when no fixed step ran between them
+        // The frame steps keep the one-frame rule.
+        Assert.False(Input.GetKeyDown(KeyCode.Z));
+    }
+
+    [Fact]
+    public void A_tap_made_between_fixed_steps_still_begins_and_ends_once_in_them()
+    {
+        using var host = new HeadlessHost(frameSeconds: 0.005f);
+        Time.fixedDeltaTime = 0.02f;
+        var input = ScriptedInputSource.Install();
+        var probe = new SceneObject("probe").AddComponent<FixedStepProbe>();
+        host.StepSeconds(0.1f);
+
+        // Down and up within frames that hold no fixed step.
+        input.TouchDown(3, new Vector2(10, 10));
+        host.Step();
+        input.TouchUp(3);
+        host.Step();
+        host.Step();
+        host.StepSeconds(0.1f);
+        Assert.Equal(["3:Began", "3:Ended"], probe.touches);
+
+        // Held over several fixed steps of one long frame: begins once, then stays.
+        probe.touches.Clear();
+        host.FrameSeconds = 0.05f;
+        input.TouchDown(4, new Vector2(10, 10));
+        host.Step();
+        Assert.Equal("4:Began", probe.touches[0]);
+        Assert.All(probe.touches.Skip(1), t => Assert.Equal("4:Stationary", t));
+        input.TouchUp(4);
+        host.StepSeconds(0.2f);
+        Assert.Equal(1, probe.touches.Count(t => t == "4:Ended"));
+        Assert.Equal(0, Input.touchCount);
     }
 
     [Theory]
