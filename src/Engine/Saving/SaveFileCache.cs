@@ -42,6 +42,14 @@ internal sealed class SaveFileCache : EngineSystem
         files[file] = doc;
     }
 
+    public bool CacheShippedFile(string file)
+    {
+        var path = PlainName.Join(DataFolders.streamingAssetsPath, file, "shipped file name");
+        if (!File.Exists(path)) return false;
+        files[file] = SaveFileCodec.Parse(File.ReadAllBytes(path), file);
+        return true;
+    }
+
     public bool StoreCachedFile(string file)
     {
         var path = PathOf(file);

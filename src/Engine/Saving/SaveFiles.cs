@@ -41,6 +41,14 @@ public static class SaveFiles
     /// <summary>Reads the file from disk into the cache (see the class summary).</summary>
     public static void CacheFile(string? file = null) => C.CacheFile(C.Resolve(file));
 
+    /// <summary>
+    /// Reads the file of that name from the shipped-data folder into the cache as the data folder's file of that
+    /// name (replacing any cached copy), so that work on a file not yet copied in starts from its shipped state;
+    /// false when nothing is shipped under that name. A shipped file that cannot be read throws, like
+    /// <see cref="CacheFile"/>.
+    /// </summary>
+    public static bool CacheShippedFile(string file) => C.CacheShippedFile(C.Resolve(file));
+
     /// <summary>Writes the cached copy to disk; false (nothing written) when the cache holds no copy.</summary>
     public static bool StoreCachedFile(string? file = null) => C.StoreCachedFile(C.Resolve(file));
 
