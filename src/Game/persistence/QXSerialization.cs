@@ -75,21 +75,16 @@ public static partial class QXSerialization
     static void ReadAtStart(string file)
     {
         try { ReadFile(file); }
-        catch (Exception e)
-        {
-            Log.Error(e.ToString());
-            KeepDamagedAside(file);
-        }
+        catch (Exception e) { KeepDamagedAside(file, e); }
     }
 
-    static void KeepDamagedAside(string file)
+    /// <summary>One error line for a damaged file: what is wrong (in full) and where the file was kept.</summary>
+    static void KeepDamagedAside(string file, Exception problem)
     {
-        try
-        {
-            var aside = SaveFolder.KeepAside(file);
-            if (aside != null) Log.Error($"The save file \"{file}\" cannot be read; it was kept as \"{aside}\".");
-        }
-        catch (Exception e) { Log.Error($"The save file \"{file}\" cannot be read and could not be moved aside: {e.Message}"); }
+        string where;
+        try { where = SaveFolder.KeepAside(file) is { } aside ? $"the save file \"{file}\" is damaged; it was kept as \"{aside}\"" : $"the save file \"{file}\" is damaged"; }
+        catch (Exception e) { where = $"the save file \"{file}\" is damaged and could not be moved aside ({e.Message})"; }
+        Log.Error(where + ": " + problem);
     }
 
     /// <summary>
@@ -204,8 +199,7 @@ public static partial class QXSerialization
                 }
                 catch (Exception e) when (e is FormatException or IOException or UnauthorizedAccessException)
                 {
-                    Log.Error(e.ToString());
-                    KeepDamagedAside(file);
+                    KeepDamagedAside(file, e);
                 }
             }
             if (SaveFolder.ShippedExists(file) && SaveFiles.CacheShippedFile(file)) return;

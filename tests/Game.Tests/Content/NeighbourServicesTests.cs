@@ -27,9 +27,12 @@ public class NeighbourServicesTests
         Assert.Equal(2, SaveFiles.Load<int>("b"));
         Assert.False(SaveFiles.IsCached("Broken.es3"));
         Assert.Single(w.Lines, l => l.Level == LogLevel.Error && l.Message.Contains("Broken.es3"));
+        // Kept aside whole, so that no later write replaces it.
+        Assert.Equal("{ not a save file", File.ReadAllText(Path.Combine(Application.persistentDataPath, "Broken.es3" + SaveFolder.DamagedSuffix)));
 
         QXSerialization.ReadFile("Missing.es3");
         Assert.False(SaveFiles.IsCached("Missing.es3"));
+        File.WriteAllText(Path.Combine(Application.persistentDataPath, "Broken.es3"), "{ not a save file");
         Assert.ThrowsAny<Exception>(() => QXSerialization.ReadFile("Broken.es3"));
     }
 
