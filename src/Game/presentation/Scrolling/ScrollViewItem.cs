@@ -42,8 +42,10 @@ public class ScrollViewItem : ScriptBehaviour, IBeginDragHandler, IDragHandler, 
     {
         _scrollView = host;
         index = newIndex;
-        sceneObject.name = (newIndex + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
-        if (host != null) host.sceneObject.TriggerEvent("FillItem", sceneObject, index);
+        sceneObject.name = ItemIndexTexts.Name(newIndex + 1);
+        // Recycling lists refill items as they scroll: only a host that listens is handed the arguments.
+        if (host != null && CustomEvent.HasListener(host.sceneObject, "FillItem"))
+            host.sceneObject.TriggerEvent("FillItem", sceneObject, ItemIndexTexts.Boxed(index));
     }
 
     public virtual void OnBeginDrag(PointerEventData eventData) => scrollView?.OnBeginDragOfItem(eventData);
