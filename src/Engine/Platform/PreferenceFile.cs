@@ -94,7 +94,7 @@ internal static class PreferenceFile
         if (e.TryGetProperty("float", out var fl))
         {
             if (fl.ValueKind == JsonValueKind.Number && fl.TryGetSingle(out float x) && float.IsFinite(x)) { value = PreferenceValue.Float(x); return true; }
-            if (fl.ValueKind == JsonValueKind.String && float.TryParse(fl.GetString(), NumberStyles.Float, CultureInfo.InvariantCulture, out x))
+            if (TryGetString(fl, out var t) && float.TryParse(t, NumberStyles.Float, CultureInfo.InvariantCulture, out x))
             {
                 value = PreferenceValue.Float(x);
                 return true;
@@ -114,17 +114,12 @@ internal static class PreferenceFile
     static bool TryReadText(JsonElement e, string name, out string text)
     {
         text = "";
-        if (e.TryGetProperty(name, out var plain))
-        {
-            if (plain.ValueKind != JsonValueKind.String) return false;
-            text = plain.GetString() ?? "";
-            return true;
-        }
-        if (e.TryGetProperty(name + "Utf16", out var coded) && coded.ValueKind == JsonValueKind.String)
+        if (e.TryGetProperty(name, out var plain)) return TryGetString(plain, out text);
+        if (e.TryGetProperty(name + "Utf16", out var coded) && TryGetString(coded, out var base64))
         {
             try
             {
-                var bytes = Convert.FromBase64String(coded.GetString() ?? "");
+                var bytes = Convert.FromBase64String(base64);
                 if (bytes.Length % 2 != 0) return false;
                 var chars = new char[bytes.Length / 2];
                 for (int i = 0; i < chars.Length; i++) chars[i] = (char)(bytes[2 * i] | bytes[2 * i + 1] << 8);
@@ -134,6 +129,17 @@ internal static class PreferenceFile
             catch (FormatException) { return false; }
         }
         return false;
+    }
+
+    // A JSON string holding bytes that are not UTF-8, or an escaped lone surrogate, is valid JSON to the parser
+    // and fails only when it is turned into text: such an entry is unreadable on its own, like any other.
+    static bool TryGetString(JsonElement e, out string text)
+    {
+        text = "";
+        if (e.ValueKind != JsonValueKind.String) return false;
+        try { text = e.GetString() ?? ""; }
+        catch (InvalidOperationException) { return false; }
+        return true;
     }
 
     static bool IsValidUtf16(string text)

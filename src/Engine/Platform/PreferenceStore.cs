@@ -4,13 +4,15 @@ namespace Tumblewick.Engine;
 /// The per-world preference store behind <see cref="Preferences"/>: typed entries under text keys, kept in
 /// memory and persisted to "preferences.json" in the persistent data folder. The file is read at first use
 /// and written whole and atomically on <see cref="Save"/>, when the application quits and when the world goes
-/// away. A file that cannot be understood is copied aside as "preferences.json.corrupt" before anything can
-/// overwrite it, and the store starts from defaults; a file that cannot be read at all is never overwritten.
+/// away. A file that cannot be understood, whole or in some entries, is copied aside as
+/// "preferences.json.corrupt" (numbered after the first, so a later damaged file never replaces an earlier
+/// kept one; see <see cref="DamagedFiles"/>) before anything can overwrite it, and the store starts from
+/// defaults for what it could not read; a file that cannot be read at all is never overwritten.
 /// </summary>
 public sealed class PreferenceStore : EngineSystem
 {
     public const string FileName = "preferences.json";
-    public const string CorruptSuffix = ".corrupt";
+    public const string CorruptSuffix = DamagedFiles.Suffix;
 
     readonly Dictionary<string, PreferenceValue> entries = new(StringComparer.Ordinal);
     string? path;
@@ -190,10 +192,9 @@ public sealed class PreferenceStore : EngineSystem
 
     void KeepCorruptCopy(string file, string problem)
     {
-        var aside = file + CorruptSuffix;
         try
         {
-            File.Copy(file, aside, overwrite: true);
+            var aside = DamagedFiles.KeepAside(file);
             EngineLog.Error($"Preferences: \"{file}\" is corrupt ({problem}); it was kept as \"{aside}\".");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -189,4 +189,53 @@ public sealed class PreferencesTests : IDisposable
         }
         Assert.Equal("x", File.ReadAllText(System.IO.Path.Combine(PrefsFile, "inside")));
     }
+
+    public static TheoryData<string, byte[]> EntriesThatAreNotText()
+    {
+        static byte[] File(string before, byte[] bad, string after)
+            => [.. System.Text.Encoding.UTF8.GetBytes(before), .. bad, .. System.Text.Encoding.UTF8.GetBytes(after)];
+        const string start = "{ \"format\": 1, \"entries\": [ { \"key\": \"first\", \"int\": 1 }, { \"key\": \"";
+        const string end = "\", \"int\": 2 }, { \"key\": \"last\", \"string\": \"kept\" } ] }";
+        return new()
+        {
+            { "an invalid UTF-8 byte in a key", File(start + "b", [0xFF], end) },
+            { "a cut UTF-8 sequence in a key", File(start + "b", [0xE4, 0xB8], end) },
+            { "an escaped lone surrogate in a key", File(start + "\\udaaa", [], end) },
+            { "an escaped lone surrogate in a text", File(start + "b\", \"string\": \"\\udaaa", [], "\" }, { \"key\": \"last\", \"string\": \"kept\" } ] }") },
+        };
+    }
+
+    [Theory, MemberData(nameof(EntriesThatAreNotText))]
+    public void An_entry_that_is_not_text_is_skipped_logged_and_the_file_kept_aside_with_the_others_read(string what, byte[] content)
+    {
+        File.WriteAllBytes(PrefsFile, content);
+        using (Start())
+        {
+            using var log = new LogCapture();
+            Assert.Equal(1, Preferences.GetInt("first"));
+            Assert.Equal("kept", Preferences.GetString("last"));
+            Assert.Contains(log.AtLeast(LogLevel.Error), l => l.Message.Contains("1 unreadable entry"));
+            Preferences.SetInt("new", 3);
+        }
+        Assert.Equal(content, File.ReadAllBytes(PrefsFile + PreferenceStore.CorruptSuffix));
+        using (Start())
+        {
+            Assert.Equal(1, Preferences.GetInt("first"));
+            Assert.Equal(3, Preferences.GetInt("new"));
+            Assert.True(Preferences.HasKey("last"), what);
+        }
+    }
+
+    [Fact]
+    public void A_second_damaged_file_is_kept_beside_the_first_and_the_same_damage_is_kept_once()
+    {
+        File.WriteAllText(PrefsFile, "first damage");
+        using (Start()) Preferences.GetInt("a");
+        File.WriteAllText(PrefsFile, "second damage");
+        using (Start()) Preferences.GetInt("a");
+        using (Start()) Preferences.GetInt("a"); // nothing changed, so the same damaged file is met again
+        Assert.Equal("first damage", File.ReadAllText(PrefsFile + PreferenceStore.CorruptSuffix));
+        Assert.Equal("second damage", File.ReadAllText(PrefsFile + PreferenceStore.CorruptSuffix + "2"));
+        Assert.False(File.Exists(PrefsFile + PreferenceStore.CorruptSuffix + "3"));
+    }
 }
