@@ -150,4 +150,18 @@ public sealed class CryptoTests
         Assert.Throws<FormatException>(() => Crypto.DecryptString("not base64!"));
         Assert.ThrowsAny<System.Security.Cryptography.CryptographicException>(() => Crypto.DecryptString(Convert.ToBase64String(new byte[5])));
     }
+
+    [Fact]
+    public void Text_is_enciphered_exactly_or_refused_never_changed_into_another()
+    {
+        using var host = new HeadlessHost();
+
+        Assert.Equal("héllo 医院 😀", Crypto.DecryptString(Crypto.EncryptString("héllo 医院 😀")));
+        Assert.ThrowsAny<ArgumentException>(() => Crypto.EncryptString("a\ud800"));
+        Assert.ThrowsAny<ArgumentException>(() => Crypto.EncryptString("\udc00b"));
+        var notUtf8 = Convert.ToBase64String(Crypto.defaultCryptoAlgorithm.Encrypt([0x61, 0xFF, 0x62]));
+        Assert.ThrowsAny<ArgumentException>(() => Crypto.DecryptString(notUtf8));
+        Assert.True(Crypto.IsEncodable("😀"));
+        Assert.False(Crypto.IsEncodable("\ude00\ud83d"));
+    }
 }

@@ -151,4 +151,26 @@ public sealed class PrefsTests
             Directory.Delete(folder, true);
         }
     }
+
+    [Fact]
+    public void An_enciphered_key_or_value_with_a_lone_surrogate_is_refused_with_a_warning_never_folded_into_another()
+    {
+        using var host = Host();
+        using var console = new ConsoleLines();
+
+        Prefs.SetString("name\ud800", "first");
+        Prefs.SetString("name\udbff", "second");
+        Prefs.SetString("name", "kept");
+        Prefs.SetString("name", "broken \udc00");
+
+        Assert.False(Prefs.HasKey("name\ud800"));
+        Assert.Equal("default", Prefs.GetString("name\udbff", "default"));
+        Assert.Equal("kept", Prefs.GetString("name"));
+        Assert.Equal(5, console.At(LogLevel.Warning).Count(l => l.Contains("lone surrogate")));
+
+        Prefs.SetString("plain\ud800", "a\udc00", false);
+        Prefs.SetString("plain\udbff", "b", false);
+        Assert.Equal("a\udc00", Prefs.GetString("plain\ud800", "", false));
+        Assert.Equal("b", Prefs.GetString("plain\udbff", "", false));
+    }
 }

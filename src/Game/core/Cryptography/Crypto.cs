@@ -7,7 +7,9 @@ namespace Zarvo.Utils;
 /// <summary>
 /// One shared cipher per algorithm, keyed with the application's key material and made on first request;
 /// text encryption (UTF-8 in, Base64 out) and digests. Nothing here catches a failure: bad Base64, a cipher
-/// text of the wrong length or padding, or an input too long for RSA reach the caller.
+/// text of the wrong length or padding, or an input too long for RSA reach the caller. Text encryption is exact:
+/// a text UTF-8 cannot hold (a lone surrogate) and deciphered bytes that are not UTF-8 are refused with an
+/// <see cref="ArgumentException"/>, never replaced by other characters, so two texts never encipher alike.
 /// </summary>
 public static class Crypto
 {
@@ -70,18 +72,33 @@ public static class Crypto
         _ => defaultCryptoAlgorithm,
     };
 
+    static readonly UTF8Encoding exactUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
+
     /// <summary>Standard Base64 (with padding) of the cipher applied to the UTF-8 bytes of <paramref name="input"/>.</summary>
     public static string EncryptString(string input, ICryptoAlgorithm cryptoAlgorithm)
     {
         ArgumentNullException.ThrowIfNull(cryptoAlgorithm);
-        return Convert.ToBase64String(cryptoAlgorithm.Encrypt(Encoding.UTF8.GetBytes(input)));
+        return Convert.ToBase64String(cryptoAlgorithm.Encrypt(exactUtf8.GetBytes(input)));
     }
 
     /// <summary>UTF-8 text of the cipher's inverse applied to the Base64-decoded <paramref name="input"/>.</summary>
     public static string DecryptString(string input, ICryptoAlgorithm cryptoAlgorithm)
     {
         ArgumentNullException.ThrowIfNull(cryptoAlgorithm);
-        return Encoding.UTF8.GetString(cryptoAlgorithm.Decrypt(Convert.FromBase64String(input)));
+        return exactUtf8.GetString(cryptoAlgorithm.Decrypt(Convert.FromBase64String(input)));
+    }
+
+    /// <summary>Whether the text can be enciphered: it has no lone surrogate, so UTF-8 holds it exactly.</summary>
+    public static bool IsEncodable(string text)
+    {
+        for (int i = 0; i < text.Length; i++)
+        {
+            char c = text[i];
+            if (!char.IsSurrogate(c)) continue;
+            if (!char.IsHighSurrogate(c) || i + 1 == text.Length || !char.IsLowSurrogate(text[i + 1])) return false;
+            i++;
+        }
+        return true;
     }
 
     public static string EncryptString(string input, Algorithm algorithm = Algorithm.Default)

@@ -9,7 +9,9 @@ namespace Zarvo.Utils;
 /// stored as "KEY-" and "VALUE-" followed by the Base64 text of the default cipher; that cipher has no
 /// per-message randomness, which is what lets the enciphered key be looked up. It hides values from a casual
 /// look only. Empty keys store nothing and read the caller's default; so do missing entries, unreadable
-/// texts and enciphered entries that no longer decipher (with a warning).
+/// texts and enciphered entries that no longer decipher (with a warning). A key or value with a lone surrogate
+/// cannot be enciphered exactly: enciphered, it is refused with a warning (nothing stored, the default read),
+/// never folded into another key; plain entries keep it.
 /// </summary>
 public static class Prefs
 {
@@ -28,16 +30,36 @@ public static class Prefs
         return Crypto.DecryptString(encryptedValue[ValuePrefix.Length..]);
     }
 
-    public static bool HasKey(string key, bool encrypt = true) => Preferences.HasKey(StoredKey(key, encrypt));
+    public static bool HasKey(string key, bool encrypt = true) => Encodable(key, encrypt, "key") && Preferences.HasKey(StoredKey(key, encrypt));
 
-    public static void DeleteKey(string key, bool encrypt = true) => Preferences.DeleteKey(StoredKey(key, encrypt));
+    public static void DeleteKey(string key, bool encrypt = true)
+    {
+        if (Encodable(key, encrypt, "key")) Preferences.DeleteKey(StoredKey(key, encrypt));
+    }
 
     static string StoredKey(string? key, bool encrypt) => encrypt ? EncryptKey(key ?? "") : key ?? "";
+
+    static bool Encodable(string? text, bool encrypt, string what)
+    {
+        if (!encrypt || text == null || Crypto.IsEncodable(text)) return true;
+        EngineLog.Warning($"Preferences: an enciphered {what} with a lone surrogate (\"{Escaped(text)}\") was refused: it cannot be enciphered exactly.");
+        return false;
+    }
+
+    static string Escaped(string text)
+    {
+        var b = new System.Text.StringBuilder(text.Length);
+        foreach (char c in text)
+            if (char.IsSurrogate(c)) b.Append("\\u").Append(((int)c).ToString("x4", System.Globalization.CultureInfo.InvariantCulture));
+            else b.Append(c);
+        return b.ToString();
+    }
 
     internal static void SetValue(string key, string value, bool encrypt = true)
     {
         if (string.IsNullOrEmpty(key)) return;
         value ??= "";
+        if (!Encodable(key, encrypt, "key") || !Encodable(value, encrypt, "value for \"" + Escaped(key) + "\"")) return;
         if (encrypt) Preferences.SetString(EncryptKey(key), EncryptValue(value));
         else Preferences.SetString(key, value);
     }
@@ -46,6 +68,7 @@ public static class Prefs
     {
         if (string.IsNullOrEmpty(key)) return defaultValue;
         if (!encrypt) return Preferences.GetString(key, defaultValue);
+        if (!Encodable(key, encrypt, "key")) return defaultValue;
         var stored = Preferences.GetString(EncryptKey(key), "");
         if (string.IsNullOrEmpty(stored)) return defaultValue;
         try
