@@ -200,6 +200,11 @@ public static class AssetJson
             throw new FormatException($"Asset '{name}' is neither a template nor a data asset.");
         }
         catch (JsonException e) { throw new FormatException($"Asset '{name}' is not valid JSON: {e.Message}", e); }
+        // A value of the wrong JSON kind, or a string that is not valid text, shows only when it is read.
+        catch (Exception e) when (e is InvalidOperationException or ArgumentException)
+        {
+            throw new FormatException($"Asset '{name}' cannot be read: {e.Message}", e);
+        }
     }
 
     sealed class Reader(Func<string, Type, EngineObject?>? resolveAsset)

@@ -78,6 +78,11 @@ public sealed class BundleManifest : EngineObject
     /// <summary>Reads a manifest; none, with an error line, when it is malformed or names anything that is not a plain bundle name.</summary>
     public static BundleManifest? Parse(string json)
     {
+        if (json == null || HasLoneSurrogate(json))
+        {
+            EngineLog.Error("Bundle manifest refused: its text is missing or holds a lone surrogate, which no JSON text can.");
+            return null;
+        }
         try
         {
             using var doc = JsonDocument.Parse(json);
@@ -100,11 +105,22 @@ public sealed class BundleManifest : EngineObject
             }
             return manifest;
         }
-        catch (Exception e) when (e is JsonException or KeyNotFoundException or InvalidOperationException)
+        catch (Exception e) when (e is JsonException or KeyNotFoundException or InvalidOperationException or ArgumentException)
         {
             EngineLog.Error($"Bundle manifest refused: it cannot be read ({e.Message}).");
             return null;
         }
+    }
+
+    static bool HasLoneSurrogate(string text)
+    {
+        for (int i = 0; i < text.Length; i++)
+        {
+            if (!char.IsSurrogate(text[i])) continue;
+            if (!char.IsHighSurrogate(text[i]) || i + 1 == text.Length || !char.IsLowSurrogate(text[i + 1])) return true;
+            i++;
+        }
+        return false;
     }
 
     /// <summary>The stored form of a manifest listing the given bundles (their bytes give the hashes).</summary>

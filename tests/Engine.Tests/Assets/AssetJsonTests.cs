@@ -81,9 +81,22 @@ public class AssetJsonTests
     [InlineData("{\"data\": {\"type\": \"Signpost\"}}")]
     [InlineData("{\"something\": 1}")]
     [InlineData("{\"template\": ")]
+    [InlineData("{\"data\": {\"type\": 5}}")]
+    [InlineData("{\"data\": {\"type\": \"\\udaaa\"}}")]
+    [InlineData("{\"data\": []}")]
+    [InlineData("{\"template\": 5}")]
+    [InlineData("{\"template\": {\"children\": 5}}")]
+    [InlineData("{\"template\": {\"components\": [5]}}")]
     public void TextThatIsNotAStoredAssetOfRegisteredTypesIsRefused(string json)
     {
         using var host = new HeadlessHost();
         Assert.Throws<FormatException>(() => AssetJson.Read(json, "x"));
+    }
+
+    [Fact]
+    public void TextWithALoneSurrogateIsRefusedAsNotAStoredAsset()
+    {
+        using var host = new HeadlessHost();
+        Assert.Throws<FormatException>(() => AssetJson.Read("{\"data\": {\"type\": \"\ud800\"}}", "x"));
     }
 }

@@ -112,6 +112,36 @@ public class BundleArchiveTests
         Assert.Empty(Directory.GetFiles(f.Data));
     }
 
+    [Theory]
+    [InlineData("{\"bundles\":[{\"name\":\"ok\\udaaa\",\"sha256\":\"SHA\"}]}")]
+    [InlineData("{\"bundles\":[{\"name\":5,\"sha256\":\"SHA\"}]}")]
+    [InlineData("{\"bundles\":[{\"name\":\"ok\",\"sha256\":\"SHA\",\"dependencies\":[\"a\",7]}]}")]
+    [InlineData("{\"bundles\":[\"ok\"]}")]
+    [InlineData("[]")]
+    public void AManifestWhoseTextIsNotAllTextIsRefusedWithALogLine(string json)
+    {
+        using var f = new DataFolderScope();
+        var lines = new List<string>();
+        EngineLog.LineLogged += l => lines.Add(l.Message);
+        Assert.Null(BundleManifest.Parse(json.Replace("SHA", new string('0', 64))));
+        Assert.Contains(lines, l => l.StartsWith("Bundle manifest refused"));
+    }
+
+    // Built here, not given as test data: the test runner's own serialization would replace a lone surrogate.
+    [Fact]
+    public void AManifestTextWithALoneSurrogateAnywhereIsRefusedWithALogLine()
+    {
+        var sha = new string('0', 64);
+        foreach (var json in new[]
+        {
+            "{\"bundles\":[{\"name\":\"ok\ud800\",\"sha256\":\"" + sha + "\"}]}",
+            "{\"bundles\":[{\"name\":\"ok\",\"sha256\":\"" + sha + "\",\"note\":\"\udc00\"}]}",
+            "{\"bundles\":[]}\ud83d",
+        })
+            AManifestWhoseTextIsNotAllTextIsRefusedWithALogLine(json);
+        Assert.NotNull(BundleManifest.Parse("{\"bundles\":[{\"name\":\"ok\",\"sha256\":\"" + sha + "\",\"note\":\"\ud83d\ude00\"}]}"));
+    }
+
     [Fact]
     public void BundleAssetsCanBeLoadedByAddress()
     {
