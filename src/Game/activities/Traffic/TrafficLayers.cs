@@ -1,0 +1,12 @@
+/// <summary>The layers street traffic works on.</summary>
+internal static class TrafficLayers
+{
+    /// <summary>The cars' layer for the front-car ray (layer 10 only).</summary>
+    public const int CarRayMask = 1024;
+
+    /// <summary>
+    /// The layer waypoints and recycle points react to: the one named "Draggable", which the scenes put on layer
+    /// 10 so that the cars are seen by both. Looked up by name each time so a scene may name its layers late.
+    /// </summary>
+    public static int Draggable => LayerMask.NameToLayer("Draggable");
+}
