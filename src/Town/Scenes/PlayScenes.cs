@@ -4,9 +4,9 @@ using Tumblewick.Town.Graphs;
 namespace Tumblewick.Town.Scenes;
 
 /// <summary>
-/// The two play scenes. Each is its room or lawn, a way back to the town (a door, a gate), an empty "Things"
-/// that its saved things are brought back under, and the scene-start object whose graph does that and then
-/// closes "Loading".
+/// The two play scenes. Each is its room or lawn, a way back to the town (a door, a gate), the scene-start object
+/// whose graph hears when the scene has started, and "Things", whose scene-start loader brings the saved things
+/// back under it, starts them and closes "Loading".
 /// </summary>
 internal static class PlayScenes
 {
@@ -54,11 +54,13 @@ internal static class PlayScenes
 
     static void StartObject(SceneObject backDoor)
     {
-        var things = new SceneObject(ThingsName);
         var start = new SceneObject(StartName);
         var vars = Variables.ForObject(start);
         vars.Set(PlaySceneGraph.BackDoor, backDoor);
-        vars.Set(PlaySceneGraph.Things, things.transform);
         SceneKit.RunGraph(start, nameof(PlaySceneGraph));
+        // The scene's loader restores the saved things under itself as soon as it wakes, so it comes last.
+        var things = new SceneObject(ThingsName);
+        vars.Set(PlaySceneGraph.Things, things.transform);
+        things.AddComponent<LoadOtherSceneTransforms>().AddListener(start);
     }
 }
