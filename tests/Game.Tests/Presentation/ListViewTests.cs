@@ -74,14 +74,14 @@ public sealed class ListViewTests
         var list = Column(100);
         host.Step();
 
-        ScrollBy(host, list, 50, 6);                    // 300 down: items 0 to 1 have left the view
+        ScrollBy(host, list, 40, 7);                    // 280 down: items 0 and 1 have left the view
         host.StepFrames(2);
         Assert.Equal(Enumerable.Range(2, 9), Indices(list));
         Assert.Equal(200, list.contentLayoutGroup!.padding.top);
         Assert.Equal(1100f, list.listParent!.rect.height);
         Assert.Equal(ListView.State.Idle, list.state);
 
-        ScrollBy(host, list, -50, 6);
+        ScrollBy(host, list, -40, 7);
         host.StepFrames(2);
         Assert.Equal(Enumerable.Range(0, 9), Indices(list));
         Assert.Equal(0, list.contentLayoutGroup.padding.top);

@@ -1,5 +1,6 @@
 using System.Collections;
 using Zarvo.Extensions;
+using Zarvo.Extensions.Tweening;
 
 namespace Zarvo.Utils;
 
@@ -185,7 +186,7 @@ public static class AudioPlayer
         if (names == null || names.Length == 0 || nameToClips == null || !EngineObject.IsAlive(source)) return;
         var sequences = S.musicSequences;
         var sequence = Tweens.NewSequence();
-        if (sequences.TryGetValue(source!, out var old)) old?.Kill(false);
+        if (sequences.TryGetValue(source!, out var old)) old?.DoKill();
         sequences[source!] = sequence;
         Fill(sequence, names, nameToClips, delay, clip => () => PlayMusic(source, clip, volume, false));
         sequence.SetLoops(loops);
@@ -223,7 +224,7 @@ public static class AudioPlayer
         if (source is null) return;
         var sequences = S.soundSequences;
         if (!sequences.Remove(source, out var sequence)) return;
-        sequence?.Kill(false);
+        sequence?.DoKill();
     }
 
     /// <summary>Stops the source, then kills its music sequence without completing it.</summary>
@@ -233,7 +234,7 @@ public static class AudioPlayer
         if (EngineObject.IsAlive(source)) source.Stop();
         var sequences = S.musicSequences;
         if (!sequences.Remove(source, out var sequence)) return;
-        sequence?.Kill(false);
+        sequence?.DoKill();
     }
 
     /// <summary>Kills every sound sequence without completing it, then forgets them all.</summary>
@@ -241,7 +242,7 @@ public static class AudioPlayer
     {
         var sequences = soundSequences;
         if (sequences.Count == 0) return;
-        foreach (var sequence in sequences.Values) sequence?.Kill(false);
+        foreach (var sequence in sequences.Values) sequence?.DoKill();
         sequences.Clear();
     }
 
@@ -253,7 +254,7 @@ public static class AudioPlayer
         foreach (var pair in sequences)
         {
             if (EngineObject.IsAlive(pair.Key)) pair.Key.Stop();
-            pair.Value?.Kill(false);
+            pair.Value?.DoKill();
         }
         sequences.Clear();
     }

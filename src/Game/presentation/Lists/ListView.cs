@@ -107,6 +107,7 @@ public class ListView : ScrollView
         horizontalList = scrollRect.horizontal;
         if (horizontalList) InitHorizontal();
         else if (scrollRect.vertical) InitVertical();
+        LayoutRebuilder.ForceRebuildLayoutImmediate(listParent);
         if (content != null) _lastPosition = content.anchoredPosition;
         Scroll(initIndex, 0f);
     }
