@@ -6,12 +6,15 @@ namespace Tumblewick.Game.Tests.Activities;
 public sealed class TracePainterTests
 {
     /// <summary>A 64 by 64 pixel picture, 2 by 2 units around the origin, and an 8 by 8 pixel white brush.</summary>
-    internal static TracePainter Painter(TracePainter.Quality quality = TracePainter.Quality.High, int width = 64, int height = 64)
+    internal static TracePainter Painter(TracePainter.Quality quality = TracePainter.Quality.High, int width = 64, int height = 64, bool uiBrush = false)
     {
         var picture = new SceneObject("Picture");
         var texture = new Texture2D(width, height);
         picture.AddComponent<SpriteRenderer>().sprite = Sprite.Create(texture, new Rect(0, 0, width, height), new Vector2(0.5f, 0.5f), width / 2f);
         var brush = new SceneObject("Brush");
+        // A brush of 16 by 16 pixels at 64 pixels a unit: a quarter unit square.
+        if (uiBrush) brush.AddComponent<RectTransform>().sizeDelta = new Vector2(0.25f, 0.25f);
+        else brush.AddComponent<SpriteRenderer>().sprite = Sprite.Create(White(16, 16), new Rect(0, 0, 16, 16), new Vector2(0.5f, 0.5f), 64f);
         var holder = new SceneObject("Painter");
         holder.SetActive(false);
         var painter = holder.AddComponent<TracePainter>();
