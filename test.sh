@@ -1,6 +1,7 @@
 #!/usr/bin/env bash
 # Runs every test of the solution. On a fresh Debian machine (as root, with apt-get) it first installs the
-# virtual screen, GL, sound and font libraries the window tests need; elsewhere it runs the tests as they stand.
+# virtual screen, GL, sound and font libraries the window tests need, the video decoder the films play
+# through and the sound tools that measure what the game plays; elsewhere it runs the tests as they stand.
 # The last line printed is the summary "N passed, N failed"; the exit code is non-zero when a test failed,
 # the run broke, or no test ran at all.
 set -euo pipefail
@@ -29,7 +30,7 @@ install_system_packages() {
     if [[ "$(id -u)" -ne 0 ]] || ! command -v apt-get >/dev/null 2>&1 || ! command -v dpkg-query >/dev/null 2>&1; then
         return 0
     fi
-    local wanted=(xvfb xauth libgl1 libglx-mesa0 libgl1-mesa-dri fonts-dejavu-core fonts-wqy-microhei)
+    local wanted=(xvfb xauth libgl1 libglx-mesa0 libgl1-mesa-dri fonts-dejavu-core fonts-wqy-microhei ffmpeg sox)
     local missing=()
     local p
     for p in "${wanted[@]}"; do

@@ -52,8 +52,10 @@ internal sealed class DesktopHost : IDisposable
         }
 
         int frames = 0;
-        bool shotTaken = false;
+        bool shotTaken = false, shotsFailed = false;
         var rs = world.GetSystem<RenderSystem>();
+        var script = options.Input;
+        var due = new List<ScriptStep>();
         while (true)
         {
             if (Raylib.WindowShouldClose()) { world.Quit(); break; }
@@ -66,6 +68,16 @@ internal sealed class DesktopHost : IDisposable
             drawer.Draw(rs.frame);
             frames++;
             bool last = options.Frames is int limit && frames >= limit;
+            if (script != null)
+            {
+                due.Clear();
+                script.StepsAt(frames, due);
+                foreach (var s in due)
+                {
+                    if (s.Action == ScriptAction.Shot) shotsFailed |= !ScreenCapture.WritePng(s.File!);
+                    else if (s.Action == ScriptAction.Quit) last = true;
+                }
+            }
             if (last && options.ScreenshotPath != null) shotTaken = ScreenCapture.WritePng(options.ScreenshotPath);
             Raylib.EndDrawing();
             foreach (var p in plugins) p.AfterStep();
@@ -84,7 +96,7 @@ internal sealed class DesktopHost : IDisposable
             shotTaken = ScreenCapture.WritePng(options.ScreenshotPath);
             Raylib.EndDrawing();
         }
-        return options.ScreenshotPath != null && !shotTaken ? 1 : 0;
+        return (options.ScreenshotPath != null && !shotTaken) || shotsFailed ? 1 : 0;
     }
 
     /// <summary>Adds a device driven around each frame step (input before, sound after).</summary>

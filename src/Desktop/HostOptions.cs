@@ -1,9 +1,11 @@
 namespace Tumblewick.Desktop;
 
 /// <summary>The host's command line: <c>--frames N</c> runs N frames and quits, <c>--screenshot FILE</c>
-/// writes the last frame shown as a PNG, <c>--size WxH</c> opens the window at that size, and each
-/// <c>--click X,Y@FRAME</c> clicks the window at pixel (X, Y) from its top left on that frame, and
-/// <c>--uncapped</c> lifts the frame cap so the logged frame times measure the frame's own cost.</summary>
+/// writes the last frame shown as a PNG, <c>--size WxH</c> opens the window at that size, each
+/// <c>--click X,Y@FRAME</c> clicks the window at pixel (X, Y) from its top left on that frame,
+/// <c>--script FILE</c> plays the presses, drags, keys and screenshots written in the file (see
+/// <see cref="HostScript"/>), <c>--sound-file FILE</c> writes the sound to a WAV file instead of the device,
+/// and <c>--uncapped</c> lifts the frame cap so the logged frame times measure the frame's own cost.</summary>
 internal sealed record HostOptions(int? Frames, string? ScreenshotPath, int Width, int Height)
 {
     /// <summary>The scripted clicks, in the order given.</summary>
@@ -12,10 +14,27 @@ internal sealed record HostOptions(int? Frames, string? ScreenshotPath, int Widt
     /// <summary>Frames run as fast as they can, ignoring the game's frame rate.</summary>
     public bool Uncapped { get; init; }
 
+    /// <summary>The script read from <c>--script</c>, if one was given.</summary>
+    public HostScript? Script { get; init; }
+
+    /// <summary>Where <c>--sound-file</c> writes the sound, if given.</summary>
+    public string? SoundFile { get; init; }
+
+    /// <summary>The clicks and the script together, or none when neither was given.</summary>
+    public HostScript? Input
+    {
+        get
+        {
+            if (Clicks.Count == 0) return Script;
+            var clicks = HostScript.FromClicks(Clicks);
+            return Script == null ? clicks : Script.With(clicks);
+        }
+    }
+
     public const int DefaultWidth = 1280;
     public const int DefaultHeight = 720;
 
-    public const string Usage = "usage: Tumblewick.Desktop [--frames N] [--screenshot FILE.png] [--size WIDTHxHEIGHT] [--click X,Y@FRAME]... [--uncapped]";
+    public const string Usage = "usage: Tumblewick.Desktop [--frames N] [--screenshot FILE.png] [--size WIDTHxHEIGHT] [--click X,Y@FRAME]... [--script FILE] [--sound-file FILE.wav] [--uncapped]";
 
     /// <summary>The options, or an error text for a switch that is unknown or malformed.</summary>
     public static (HostOptions? options, string? error) Parse(IReadOnlyList<string> args)
@@ -25,6 +44,8 @@ internal sealed record HostOptions(int? Frames, string? ScreenshotPath, int Widt
         int w = DefaultWidth, h = DefaultHeight;
         var clicks = new List<ScriptedClick>();
         bool uncapped = false;
+        HostScript? script = null;
+        string? sound = null;
         for (int i = 0; i < args.Count; i++)
         {
             string a = args[i];
@@ -53,11 +74,30 @@ internal sealed record HostOptions(int? Frames, string? ScreenshotPath, int Widt
                 case "--uncapped":
                     uncapped = true;
                     break;
+                case "--script":
+                    var file = Value();
+                    if (string.IsNullOrWhiteSpace(file)) return (null, "--script needs a file name");
+                    string text;
+                    try { text = File.ReadAllText(file); }
+                    catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+                    {
+                        return (null, $"--script: '{file}' cannot be read: {e.Message}");
+                    }
+                    var (read, why) = HostScript.Parse(text);
+                    if (read == null) return (null, $"--script: '{file}' {why}");
+                    script = read;
+                    break;
+                case "--sound-file":
+                    var wav = Value();
+                    if (string.IsNullOrWhiteSpace(wav)) return (null, "--sound-file needs a file name");
+                    if (!wav.EndsWith(".wav", StringComparison.OrdinalIgnoreCase)) return (null, "--sound-file writes WAV files: give a name ending in .wav");
+                    sound = wav;
+                    break;
                 default:
                     return (null, $"unknown switch '{a}'");
             }
         }
-        return (new HostOptions(frames, shot, w, h) { Clicks = clicks, Uncapped = uncapped }, null);
+        return (new HostOptions(frames, shot, w, h) { Clicks = clicks, Uncapped = uncapped, Script = script, SoundFile = sound }, null);
     }
 
     static bool TryParseClick(string? text, out ScriptedClick click)

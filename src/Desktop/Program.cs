@@ -16,18 +16,25 @@ public static class Program
             return 2;
         }
         EngineLog.EchoToStandardError = true;
-        using var host = Host(options);
-        return host.Run(StartTown);
+        DesktopHost host;
+        try { host = Host(options); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"Tumblewick: {e.Message}");
+            return 2;
+        }
+        using (host) return host.Run(StartTown);
     }
 
-    /// <summary>The window with its devices: keyboard, mouse and controller (with the scripted clicks laid over them) and sound.</summary>
+    /// <summary>The window with its devices: keyboard, mouse and controller (with the scripted input laid over
+    /// them) and sound (the device, or a WAV file).</summary>
     internal static DesktopHost Host(HostOptions options)
     {
         var host = new DesktopHost(options);
         var input = new RaylibInputSource();
         host.AddPlugin(input);
-        if (options.Clicks.Count > 0) host.AddPlugin(new ScriptedClicks(input, options.Clicks));
-        host.AddPlugin(new RaylibSoundOutput());
+        if (options.Input is { } script) host.AddPlugin(new ScriptedInput(input, script));
+        host.AddPlugin(options.SoundFile != null ? new WavSoundOutput(options.SoundFile) : new RaylibSoundOutput());
         return host;
     }
 

@@ -77,4 +77,38 @@ public sealed class TownWindowTests
         Assert.Equal(0, host.Run(Program.StartTown));
         Assert.Equal(SceneNames.Home, SceneManager.GetActiveScene()?.name);
     }
+
+    [Fact]
+    public void A_script_taps_through_the_splash_into_the_home_takes_its_shots_and_writes_its_sound()
+    {
+        Assert.False(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "The window test needs a display: run it under xvfb-run -a.");
+        var folder = Directory.CreateTempSubdirectory("tumblewick-script-").FullName;
+        try
+        {
+            string map = Path.Combine(folder, "map.png"), home = Path.Combine(folder, "home.png"), wav = Path.Combine(folder, "run.wav"), script = Path.Combine(folder, "run.txt");
+            File.WriteAllText(script, $"""
+                250  click 640,360
+                +250 shot {map}
+                +1   click 287,482
+                +200 shot {home}
+                +1   quit
+                """);
+            var (options, error) = HostOptions.Parse(["--size", $"{Width}x{Height}", "--script", script, "--sound-file", wav]);
+            Assert.Null(error);
+            using (var host = Program.Host(options!))
+            {
+                Assert.Equal(0, host.Run(Program.StartTown));
+                Assert.Equal(SceneNames.Home, SceneManager.GetActiveScene()?.name);
+            }
+            foreach (var shot in new[] { map, home })
+                Assert.True(new Texture2D(1, 1).LoadImage(File.ReadAllBytes(shot)), $"{shot} is not a picture");
+            var sound = AudioClip.Decode(File.ReadAllBytes(wav), "run")!;
+            // 702 frames of the window's real clock: at most 60 a second.
+            Assert.True(sound.length > 700 / 60f - 0.5f, $"the sound file holds {sound.length} s");
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
 }

@@ -23,21 +23,32 @@ public sealed class VideoSystem : EngineSystem
     }
 
     /// <summary>
-    /// Drawn clips play; a clip that names a file, or an address, fails to prepare with a reason, because no
-    /// file decoder is built in.
+    /// Drawn clips play; a clip that names a file, or an address that is a file, plays through the system's
+    /// video decoder (<see cref="FfmpegTools.Installed"/>). Without one, or for an address on a network, the
+    /// player fails to prepare with the reason.
     /// </summary>
-    public static IVideoDecoder DefaultDecoder(VideoPlayer player)
+    public static IVideoDecoder DefaultDecoder(VideoPlayer player) => DecoderFor(player, FfmpegTools.Installed);
+
+    /// <summary>The decoder of <see cref="DefaultDecoder"/> with the decoder programs given (none: not installed).</summary>
+    public static IVideoDecoder DecoderFor(VideoPlayer player, FfmpegTools? tools)
     {
+        string named;
+        bool fromAddress = player.source == VideoSource.Url;
         if (player.source == VideoSource.Url)
         {
-            return string.IsNullOrWhiteSpace(player.url)
-                ? new UnavailableDecoder("the player has no address to play")
-                : new UnavailableDecoder($"no decoder here can play \"{player.url}\"");
+            if (string.IsNullOrWhiteSpace(player.url)) return new UnavailableDecoder("the player has no address to play");
+            named = player.url;
         }
-        var clip = player.clip;
-        if (!EngineObject.IsAlive(clip)) return new UnavailableDecoder("the player has no clip");
-        if (clip.Drawer != null) return new DrawnClipDecoder(clip);
-        return new UnavailableDecoder($"no decoder here can play \"{clip.originalPath}\"");
+        else
+        {
+            var clip = player.clip;
+            if (!EngineObject.IsAlive(clip)) return new UnavailableDecoder("the player has no clip");
+            if (clip.Drawer != null) return new DrawnClipDecoder(clip);
+            named = clip.originalPath;
+        }
+        if (!VideoFiles.TryResolve(named, fromAddress, out var file, out var why)) return new UnavailableDecoder(why);
+        if (tools == null) return new UnavailableDecoder($"no video decoder is installed to play \"{named}\" (ffmpeg and ffprobe were not found)");
+        return new FfmpegVideoDecoder(file, tools);
     }
 
     internal IVideoDecoder MakeDecoder(VideoPlayer player)

@@ -4,8 +4,8 @@ using Tumblewick.Town.Graphs;
 namespace Tumblewick.Town.Scenes;
 
 /// <summary>
-/// The first scene: the start-up object (its wake starts the whole game), the splash with its film drawn by
-/// code, the fallback animation that replaces a film that fails or stalls, the loading panel in its four
+/// The first scene: the start-up object (its wake starts the whole game), the splash with its film (a video
+/// file of the shipped data, played where a video decoder is installed), the fallback animation that replaces a film that fails or stalls, the loading panel in its four
 /// looks, and the notice shown instead of the game on devices too old for it.
 /// </summary>
 internal static class StartupScene
@@ -14,6 +14,9 @@ internal static class StartupScene
     public const string StartupName = "AppStartup";
     public const string FallbackName = "FallbackAnimation";
     public const float FallbackSeconds = 4.5f;
+
+    /// <summary>The splash film, encoded from the drawn film by the splash-film tool, in the shipped-data folder.</summary>
+    public const string FilmFile = "Splash.webm";
 
     public static void Build(Scene scene)
     {
@@ -29,7 +32,7 @@ internal static class StartupScene
         var player = splash.AddComponent<VideoPlayer>();
         player.playOnWake = false;
         player.isLooping = false;
-        player.clip = SplashFilm.Make();
+        player.clip = VideoClip.FromPath("Splash", FilmFile);
         player.targetTexture = film;
         FullScreen("Screen", Sprite.Create(film, new Rect(0, 0, film.width, film.height), new Vector2(0.5f, 0.5f), film.width)!, splash.transform, 0);
         SceneKit.Title("Title", "Tumblewick Town", new Vector3(0, 3.3f, 0), 1.0f, 5, splash.transform);

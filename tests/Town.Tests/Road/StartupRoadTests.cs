@@ -22,7 +22,9 @@ public sealed class StartupRoadTests
         Assert.Equal(60, Application.targetFrameRate);
         Assert.True(Application.runInBackground);
         Assert.True(splash.clock > 0f);
-        Assert.True(TownRun.Find(StartupScene.SplashName).GetComponent<VideoPlayer>()!.isPlaying);
+        var player = TownRun.Find(StartupScene.SplashName).GetComponent<VideoPlayer>()!;
+        Assert.True(player.isPlaying);
+        Assert.Equal(StartupScene.FilmFile, player.clip!.originalPath);
 
         // Just before the film's end the splash is still up and "Main" is held back.
         float film = (float)(SplashFilm.FrameCount / SplashFilm.FrameRate);
@@ -67,6 +69,17 @@ public sealed class StartupRoadTests
         Assert.False(splash.isHandingOver);
         run.StepUntil(() => splash.isHandingOver, "the fallback animation's end did not hand over", 0.4f);
         Assert.True(splash.clock < 5f);
+        run.StepUntilActive(SceneNames.Main, 1f);
+    }
+
+    [Fact]
+    public void Without_a_video_decoder_the_splash_says_why_and_plays_the_fallback_animation()
+    {
+        using var run = new TownRun(_ => World.Current.GetSystem<VideoSystem>().decoderFactory = p => VideoSystem.DecoderFor(p, tools: null));
+        var splash = StartSplash(run);
+        run.StepUntil(() => splash.isShowingFallback, "the fallback animation did not replace the film", 1f);
+        Assert.True(run.Logged("no video decoder is installed to play \"Splash.webm\""));
+        run.StepUntil(() => splash.isHandingOver, "the fallback animation's end did not hand over", 5f);
         run.StepUntilActive(SceneNames.Main, 1f);
     }
 
