@@ -5,8 +5,8 @@ namespace Tumblewick.Bench;
 
 /// <summary>
 /// One frame of a scene of 2,000 objects with two stepping components each, against the same component
-/// methods called through plain arrays. The engine's frame must stay within twice the baseline and allocate
-/// nothing.
+/// methods called through plain arrays. The engine's frame must stay within 1.3 times the baseline and
+/// allocate nothing.
 /// </summary>
 [MemoryDiagnoser]
 public class FrameStepBenchmark

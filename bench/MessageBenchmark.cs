@@ -3,7 +3,11 @@ using Tumblewick.Engine;
 
 namespace Tumblewick.Bench;
 
-/// <summary>A message by method name to an object with three receiving components, against direct calls.</summary>
+/// <summary>
+/// A message by method name to an object with three receiving components, against calling the same method on
+/// the three through one open delegate (a direct call inlines to nothing and makes the ratio noise). The message
+/// must stay within ten times the baseline and allocate nothing.
+/// </summary>
 [MemoryDiagnoser]
 public class MessageBenchmark
 {
@@ -12,6 +16,7 @@ public class MessageBenchmark
     Counter first = null!;
     Counter second = null!;
     Counter third = null!;
+    Action<Counter> ping = null!;
 
     public sealed class Counter : ScriptBehaviour
     {
@@ -27,6 +32,7 @@ public class MessageBenchmark
         first = target.AddComponent<Counter>();
         second = target.AddComponent<Counter>();
         third = target.AddComponent<Counter>();
+        ping = typeof(Counter).GetMethod(nameof(Counter.Ping))!.CreateDelegate<Action<Counter>>();
         target.SendMessage("Ping");   // the method look-up is cached from here on
     }
 
@@ -34,11 +40,11 @@ public class MessageBenchmark
     public void Cleanup() => host.Dispose();
 
     [Benchmark(Baseline = true)]
-    public void DirectCalls()
+    public void OpenDelegateCalls()
     {
-        first.Ping();
-        second.Ping();
-        third.Ping();
+        ping(first);
+        ping(second);
+        ping(third);
     }
 
     [Benchmark]

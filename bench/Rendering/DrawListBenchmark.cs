@@ -6,8 +6,9 @@ namespace Tumblewick.Bench;
 
 /// <summary>
 /// Building one frame's draw list for 5,000 sprites (emitting their quads, keying and sorting them for the
-/// camera) against sorting the same 5,000 sort records alone. Building must stay within twice the baseline
-/// and allocate nothing.
+/// camera) against the engine's own sorter over the same 5,000 sort records alone. Building must stay within
+/// 1.3 times the baseline and allocate nothing. The library sort of the same records is kept beside them: it
+/// boxes its comparer on every call, which is why the draw list has a sorter of its own.
 /// </summary>
 [MemoryDiagnoser]
 public class DrawListBenchmark
@@ -58,6 +59,14 @@ public class DrawListBenchmark
 
     [Benchmark(Baseline = true)]
     public int SortRecords()
+    {
+        records.CopyTo(scratch, 0);
+        DrawSorter.Sort(scratch.AsSpan(), new DrawSortComparer());
+        return scratch[0].command;
+    }
+
+    [Benchmark]
+    public int LibrarySortRecords()
     {
         records.CopyTo(scratch, 0);
         scratch.AsSpan().Sort(new DrawSortComparer());

@@ -4,14 +4,16 @@ using Tumblewick.Engine;
 namespace Tumblewick.Bench.Tweening;
 
 /// <summary>
-/// One frame of 3,000 running float tweens (endless yoyo loops, out-quad ease, each writing an object's field
-/// through its setter) against 3,000 hand-written eased lerps of the same kind over plain arrays. The tween
-/// step must stay within three times the baseline and allocate nothing.
+/// One frame of 3,000 and of 64,000 running float tweens (endless yoyo loops, out-quad ease, each writing an
+/// object's field through its setter) against as many hand-written eased lerps of the same kind over plain
+/// arrays. The tween step must stay within twice the baseline at both counts (at 64,000, within 12 ns a tween)
+/// and allocate nothing.
 /// </summary>
 [MemoryDiagnoser]
 public class TweenStepBenchmark
 {
-    public const int TweenCount = 3000;
+    [Params(3000, 64000)]
+    public int TweenCount { get; set; }
     const float FrameSeconds = 1f / 60f;
 
     sealed class Holder { public float value; }

@@ -8,8 +8,8 @@ namespace Tumblewick.Bench;
 /// Rebuilding the layout of a 500-item vertical list (a vertical group with padding and spacing, items with layout
 /// elements, a content-size fitter) against the plain loop that writes the same 500 rectangles by hand (each item
 /// hung from the top edge at its running offset, full width). The leading padding alternates between runs, as a
-/// recycling list does while it scrolls, so every run moves every item. The rebuild must stay within three times
-/// the baseline and allocate nothing.
+/// recycling list does while it scrolls, so every run moves every item. The rebuild must stay within twice the
+/// baseline and allocate nothing.
 /// </summary>
 [MemoryDiagnoser]
 public class LayoutBenchmark

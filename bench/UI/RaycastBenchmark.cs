@@ -6,9 +6,9 @@ namespace Tumblewick.Bench;
 
 /// <summary>
 /// One pointer raycast through the event system over an overlay canvas of 500 images (a 25 × 20 grid of
-/// overlapping tiles, about four under the pointer) against the plain loop that tests the same 500 rectangles:
-/// the point carried into each rectangle's space by its world-to-local matrix and tested against its rectangle.
-/// The raycast must stay within three times the baseline and allocate nothing.
+/// overlapping tiles, about four under the pointer) against the plain loop that tests the same 500 rectangles
+/// from one packed array, each holding the 2-D map from screen to its local space (taken from its world-to-local
+/// matrix) and its bounds. The raycast must stay within 1.5 times the baseline and allocate nothing.
 /// </summary>
 [MemoryDiagnoser]
 public class RaycastBenchmark
@@ -19,8 +19,14 @@ public class RaycastBenchmark
     EventSystem events = null!;
     PointerEventData pointer = null!;
     readonly List<UIRaycastHit> hits = new(64);
-    Matrix4x4[] toLocal = null!;
-    Rect[] rects = null!;
+    Packed[] packed = null!;
+
+    /// <summary>One rectangle as the tight loop keeps it: the screen-to-local map and the bounds.</summary>
+    struct Packed
+    {
+        public float m11, m12, m21, m22, m41, m42;
+        public float x0, y0, x1, y1;
+    }
     readonly Vector3 point = new(401, 299, 0);
 
     [GlobalSetup]
@@ -32,8 +38,7 @@ public class RaycastBenchmark
         root.AddComponent<RectTransform>();
         root.AddComponent<Canvas>();
         root.AddComponent<GraphicRaycaster>();
-        toLocal = new Matrix4x4[GraphicCount];
-        rects = new Rect[GraphicCount];
+        packed = new Packed[GraphicCount];
         for (int i = 0; i < GraphicCount; i++)
         {
             var obj = new SceneObject("Tile " + i);
@@ -48,8 +53,13 @@ public class RaycastBenchmark
         for (int i = 0; i < GraphicCount; i++)
         {
             var rt = (RectTransform)root.transform.GetChild(i);
-            toLocal[i] = rt.worldToLocalMatrix;
-            rects[i] = rt.rect;
+            var m = rt.worldToLocalMatrix;
+            var r = rt.rect;
+            packed[i] = new Packed
+            {
+                m11 = m.M11, m12 = m.M12, m21 = m.M21, m22 = m.M22, m41 = m.M41, m42 = m.M42,
+                x0 = r.xMin, y0 = r.yMin, x1 = r.xMax, y1 = r.yMax,
+            };
         }
         pointer = new PointerEventData(events) { position = new Vector2(point.X, point.Y) };
     }
@@ -61,10 +71,13 @@ public class RaycastBenchmark
     public int TestRectangles()
     {
         int n = 0;
-        for (int i = 0; i < rects.Length; i++)
+        float px = point.X, py = point.Y;
+        var all = packed;
+        for (int i = 0; i < all.Length; i++)
         {
-            var p = Vector3.Transform(point, toLocal[i]);
-            if (rects[i].Contains(new Vector2(p.X, p.Y))) n++;
+            ref readonly var e = ref all[i];
+            float x = px * e.m11 + py * e.m21 + e.m41, y = px * e.m12 + py * e.m22 + e.m42;
+            if (x >= e.x0 && x <= e.x1 && y >= e.y0 && y <= e.y1) n++;
         }
         return n;
     }
