@@ -29,7 +29,8 @@ public abstract class Component : EngineObject
     internal long sequence;
     internal StepKinds steps;
     internal int executionOrder;
-    internal readonly int[] stepSlots = [-1, -1, -1, -1];
+    // The message receivers of this component's type, found on its first message.
+    internal MessageDispatcher.TypeReceivers? messageReceivers;
 
     /// <summary>The object this component belongs to.</summary>
     public SceneObject sceneObject => owner ?? throw new InvalidOperationException("The component is not attached to an object.");

@@ -1,16 +1,19 @@
 using System.Collections.Concurrent;
 using System.Reflection;
+using System.Runtime.CompilerServices;
 
 namespace Tumblewick.Engine;
 
 /// <summary>
 /// Messages by method name. A message reaches every component of an active object, in component order, whose
 /// method of that name takes no parameter, or one parameter that the value fits; disabled components receive
-/// it too, inactive objects do not. Look-ups are cached per type and name.
+/// it too, inactive objects do not. Look-ups are cached per type and name; each component keeps its type's
+/// cache, and the cache remembers recent names by identity, so a message sent with the same string again (a
+/// literal, a constant) finds its receivers without hashing the name.
 /// </summary>
 internal static class MessageDispatcher
 {
-    static readonly ConcurrentDictionary<(Type, string), Receiver[]> receivers = new();
+    static readonly ConcurrentDictionary<Type, TypeReceivers> byType = new();
 
     public static void Send(SceneObject obj, string name, object? value, bool hasValue, SendMessageOptions options)
     {
@@ -110,7 +113,8 @@ internal static class MessageDispatcher
         {
             var c = comps[i];
             if (c.isDestroyed) continue;
-            var list = ReceiversOf(c.GetType(), name);
+            var types = c.messageReceivers ??= byType.GetOrAdd(c.GetType(), static t => new TypeReceivers(t));
+            var list = types.Find(name);
             if (list.Length == 0) continue;
             var r = Pick(list, value, hasValue);
             if (r == null) continue;
@@ -134,9 +138,36 @@ internal static class MessageDispatcher
         return noParameter;
     }
 
-    static Receiver[] ReceiversOf(Type type, string name) => receivers.GetOrAdd((type, name), static key =>
+    /// <summary>One component type's receivers by message name.</summary>
+    internal sealed class TypeReceivers(Type type)
     {
-        var (t, n) = key;
+        const int RecentSlots = 16;
+
+        readonly ConcurrentDictionary<string, Named> byName = new();
+        // Names met lately, at a slot picked by the string object's identity; a slot holds one immutable pair,
+        // so readers on other threads see either the old pair or the new one, both right for their own name.
+        readonly Named?[] recent = new Named?[RecentSlots];
+
+        sealed class Named(string name, Receiver[] receivers)
+        {
+            public readonly string name = name;
+            public readonly Receiver[] receivers = receivers;
+        }
+
+        public Receiver[] Find(string name)
+        {
+            int slot = RuntimeHelpers.GetHashCode(name) & (RecentSlots - 1);
+            var hit = recent[slot];
+            if (hit != null && ReferenceEquals(hit.name, name)) return hit.receivers;
+            var named = byName.GetOrAdd(name, static (n, t) => new Named(n, ReceiversOf(t, n)), type);
+            // A name built afresh each time (equal text, another string) is found by its text, as it came.
+            if (ReferenceEquals(named.name, name)) recent[slot] = named;
+            return named.receivers;
+        }
+    }
+
+    static Receiver[] ReceiversOf(Type t, string n)
+    {
         var found = new List<Receiver>();
         var seen = new HashSet<string>();
         for (var x = t; x != null && x != typeof(object); x = x.BaseType)
@@ -153,10 +184,10 @@ internal static class MessageDispatcher
             }
         }
         return found.ToArray();
-    });
+    }
 
     /// <summary>A cached call of one method; built once as a typed delegate so that calls avoid reflection.</summary>
-    abstract class Receiver(Type? parameterType)
+    internal abstract class Receiver(Type? parameterType)
     {
         public Type? ParameterType { get; } = parameterType;
         public abstract void Invoke(Component target, object? value);
