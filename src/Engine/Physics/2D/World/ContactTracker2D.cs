@@ -123,11 +123,6 @@ internal sealed class ContactTracker2D
         pair.asTrigger = pair.a.isTrigger || pair.b.isTrigger;
         pair.hostA = pair.a.host;
         pair.hostB = pair.b.host;
-        if (!pair.asTrigger)
-        {
-            pair.viewA = new Contact2D(pair.a, pair.b);
-            pair.viewB = new Contact2D(pair.b, pair.a);
-        }
         pair.activeIndex = active.Count;
         active.Add(pair);
         outbox.Add((pair, Begin, pair.asTrigger));
@@ -159,21 +154,34 @@ internal sealed class ContactTracker2D
         }
         else
         {
-            if (pair.viewA == null || pair.viewB == null) return;
-            if (kind != End) FillViews(pair);
-            else { pair.viewA.pointCount = 0; pair.viewB.pointCount = 0; }
             var (message, bit) = kind switch
             {
                 Begin => (Physics2DSystem.ContactBeginMessage, ContactListeners2D.ContactBegin),
                 Stay => (Physics2DSystem.ContactStayMessage, ContactListeners2D.ContactStay),
                 _ => (Physics2DSystem.ContactEndMessage, ContactListeners2D.ContactEnd),
             };
+            // A settled pile has thousands of touching pairs and most have no listener: their views are neither
+            // made nor filled. A pair's views, once made, serve it from then until it is released.
+            if (!Hears(a, pair.hostA, bit) && !Hears(b, pair.hostB, bit)) return;
+            pair.viewA ??= new Contact2D(pair.a, pair.b);
+            pair.viewB ??= new Contact2D(pair.b, pair.a);
+            if (kind != End) FillViews(pair);
+            else { pair.viewA.pointCount = 0; pair.viewB.pointCount = 0; }
             SendTo(a, pair.hostA, message, bit, pair.viewA);
             SendTo(b, pair.hostB, message, bit, pair.viewB);
         }
     }
 
     static bool IsTaking(Collider2D c) => !c.isDestroyed && c.solverBody != null && c.isActiveAndEnabled;
+
+    /// <summary>Whether the collider's object, or its body's, has a receiver for the message.</summary>
+    static bool Hears(Collider2D self, RigidBody2D? host, byte bit)
+    {
+        var obj = self.Owner;
+        if (obj != null && !obj.isDestroyed && (self.listeners.Of(obj) & bit) != 0) return true;
+        var hostObj = host is null || host.isDestroyed ? null : host.Owner;
+        return hostObj != null && !ReferenceEquals(hostObj, obj) && !hostObj.isDestroyed && (host!.listeners.Of(hostObj) & bit) != 0;
+    }
 
     static void SendTo(Collider2D self, RigidBody2D? host, string message, byte bit, object argument)
     {
