@@ -91,6 +91,8 @@ public sealed class CpuRasterizer : IDrawBackend
         var clip = new Clip(0, 0, tw, th);
         for (int i = 0; i + 2 < indices.Length; i += 3)
         {
+            // Brush stamps (straight textured rectangles kept brighter) take the fast road, a quad at a time.
+            if (i % 6 == 0 && StampRasterizer.TryStamp(vertices, indices, i, texture, alphaMask, blend, target, tw, th)) { i += 3; continue; }
             int a = indices[i], b = indices[i + 1], c = indices[i + 2];
             if ((uint)a >= (uint)vertices.Length || (uint)b >= (uint)vertices.Length || (uint)c >= (uint)vertices.Length) continue;
             Fill(Screen(vertices[a]), Screen(vertices[b]), Screen(vertices[c]), texture, alphaMask, blend, target, tw, clip, default);
