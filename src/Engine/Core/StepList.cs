@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Tumblewick.Engine;
 
 /// <summary>The steps a component type overrides; only those put it into step lists.</summary>
@@ -54,25 +56,24 @@ internal sealed class StepList
         walking++;
         try
         {
+            // The array is neither replaced nor compacted while a walk runs (insertions wait in pendingAdds).
             var array = items;
             int n = count;
             int i = 0;
-            // The guard sits outside the inner loop, so the walk itself runs without a protected region per item;
-            // after a failure the walk resumes at the next item.
+            int at = 0;
+            // The walk itself is a method of its own, outside any protected region, so its index stays in a register;
+            // after a failure the walk resumes at the item after the one that threw.
             while (i < n)
             {
                 try
                 {
-                    for (; i < n; i++)
-                    {
-                        var c = array[i];
-                        if (c is not null) step.Invoke(c);
-                    }
+                    Walk(array, i, n, step, ref at);
+                    i = n;
                 }
                 catch (Exception e)
                 {
                     EngineLog.Exception(e);
-                    i++;
+                    i = at + 1;
                 }
             }
         }
@@ -88,6 +89,19 @@ internal sealed class StepList
                 }
                 if (holes > 32 && holes > count / 4) Compact();
             }
+        }
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    static void Walk<TStep>(Component?[] array, int from, int n, TStep step, ref int at) where TStep : struct, IStep
+    {
+        var span = new ReadOnlySpan<Component?>(array, 0, n);
+        for (int i = from; i < span.Length; i++)
+        {
+            var c = span[i];
+            if (c is null) continue;
+            at = i;
+            step.Invoke(c);
         }
     }
 
