@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Tumblewick.Engine;
 
 /// <summary>
@@ -188,33 +190,43 @@ public sealed class TweenManager : EngineSystem
         // Tweens made during this step wait for the next one.
         int count = runningCount;
         int i = 0;
+        int at = 0;
         try
         {
             while (i < count)
             {
-                // The protected region wraps the loop, not each tween, so the loop itself stays tight.
+                // The walk is a method of its own, outside the protected region, so its loop stays in registers.
                 try
                 {
-                    var list = running;
-                    for (; i < count; i++)
-                    {
-                        var t = list[i];
-                        if (t.killed || !t.playing || t.parent != null || t.updateKind != kind) continue;
-                        if (t.targetObject is EngineObject owner && owner.isDestroyed) { t.KillNow(); continue; }
-                        t.Advance(t.ignoreTimeScaleFlag ? unscaled : scaled);
-                    }
+                    StepRange(i, count, kind, scaled, unscaled, ref at);
+                    i = count;
                 }
                 catch (Exception e)
                 {
-                    var t = running[i];
+                    var t = running[at];
                     EngineLog.Error($"{t} stopped: {e.GetType().Name}: {e.Message}");
                     t.KillNow();
-                    i++;
+                    i = at + 1;
                 }
             }
         }
         finally { updating--; }
         if (updating == 0) Compact();
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    void StepRange(int from, int count, TweenUpdate kind, float scaled, float unscaled, ref int at)
+    {
+        // Tweens made by a step may grow the list into a new array; this walk keeps to the one it began with.
+        var list = new ReadOnlySpan<Tween>(running, 0, count);
+        for (int i = from; i < list.Length; i++)
+        {
+            var t = list[i];
+            if (t.killed || !t.playing || t.parent != null || t.updateKind != kind) continue;
+            at = i;
+            if (t.targetObject is EngineObject owner && owner.isDestroyed) { t.KillNow(); continue; }
+            t.Advance(t.ignoreTimeScaleFlag ? unscaled : scaled);
+        }
     }
 
     protected internal override void OnDispose() => KillAll(false);
