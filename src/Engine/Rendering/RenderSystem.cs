@@ -234,24 +234,82 @@ public sealed class RenderSystem : EngineSystem
         if (entries.Length < count) entries = new DrawSortEntry[Math.Max(count, entries.Length * 2)];
         var cmds = into.commandBuffer;
         int n = 0;
-        for (int i = 0; i < count; i++)
+        // The window's frame is handed to the sort in the order its camera drew last frame: a scene that moved
+        // little since then is sorted by one check, or a few short moves, instead of a sort from scratch. The order
+        // is only a hint; every command is keyed and sorted all the same.
+        var memory = ReferenceEquals(into, mainFrame) ? OrderMemoryOf(cam, into.frameNumber) : null;
+        if (memory != null && memory.count > 0)
         {
-            ref readonly var c = ref cmds[i];
-            if (c.space != DrawSpace.World) continue;
-            if (c.camera is not null && !ReferenceEquals(c.camera, cam)) continue;
-            if ((mask & (1 << (c.layer & 31))) == 0) continue;
-            var e = DrawSortEntry.For(in c, i, position, forward);
-            // Outside the clip planes along the view: not drawn by this camera (whole commands, by their sort point).
-            float along = c.groupId == 0 ? e.depth : e.innerDepth;
-            if (along < near || along > far) continue;
-            entries[n++] = e;
+            if (seen.Length < count) seen = new int[Math.Max(count, seen.Length * 2)];
+            if (++seenStamp == int.MaxValue) { Array.Clear(seen); seenStamp = 1; }
+            var last = memory.order;
+            for (int j = 0; j < memory.count; j++)
+            {
+                int i = last[j];
+                if (i >= count || seen[i] == seenStamp) continue;
+                seen[i] = seenStamp;
+                if (Keyed(in cmds[i], i, cam, mask, near, far, position, forward, out var e)) entries[n++] = e;
+            }
+            for (int i = 0; i < count; i++)
+                if (seen[i] != seenStamp && Keyed(in cmds[i], i, cam, mask, near, far, position, forward, out var e)) entries[n++] = e;
         }
-        DrawSorter.Sort(entries.AsSpan(0, n), new DrawSortComparer());
+        else
+        {
+            for (int i = 0; i < count; i++)
+                if (Keyed(in cmds[i], i, cam, mask, near, far, position, forward, out var e)) entries[n++] = e;
+        }
+        DrawSorter.SortMostlySorted(entries.AsSpan(0, n), new DrawSortComparer());
         int start = into.ReserveOrder(n);
         var order = into.orderBuffer;
         for (int i = 0; i < n; i++) order[start + i] = entries[i].command;
         pass.first = start;
         pass.count = n;
+        if (memory != null)
+        {
+            if (memory.order.Length < n) memory.order = new int[Math.Max(n, memory.order.Length * 2)];
+            Array.Copy(order, start, memory.order, 0, n);
+            memory.count = n;
+        }
+    }
+
+    /// <summary>The sort keys of a world command this camera draws; false for one it does not.</summary>
+    static bool Keyed(in DrawCommand c, int i, Camera cam, int mask, float near, float far, Vector3 position, Vector3 forward, out DrawSortEntry e)
+    {
+        e = default;
+        if (c.space != DrawSpace.World) return false;
+        if (c.camera is not null && !ReferenceEquals(c.camera, cam)) return false;
+        if ((mask & (1 << (c.layer & 31))) == 0) return false;
+        e = DrawSortEntry.For(in c, i, position, forward);
+        // Outside the clip planes along the view: not drawn by this camera (whole commands, by their sort point).
+        float along = c.groupId == 0 ? e.depth : e.innerDepth;
+        return along >= near && along <= far;
+    }
+
+    /// <summary>The order a camera drew in last frame; memories of cameras that drew no frame since are dropped.</summary>
+    sealed class OrderMemory
+    {
+        public Camera camera = null!;
+        public int[] order = new int[256];
+        public int count;
+        public int frame;
+    }
+
+    readonly List<OrderMemory> orderMemories = new();
+    int[] seen = new int[256];
+    int seenStamp;
+
+    OrderMemory OrderMemoryOf(Camera cam, int frame)
+    {
+        OrderMemory? found = null;
+        for (int i = orderMemories.Count - 1; i >= 0; i--)
+        {
+            var m = orderMemories[i];
+            if (ReferenceEquals(m.camera, cam)) found = m;
+            else if (frame - m.frame > 1 || m.frame > frame) orderMemories.RemoveAt(i);
+        }
+        if (found == null) orderMemories.Add(found = new OrderMemory { camera = cam });
+        found.frame = frame;
+        return found;
     }
 
     /// <summary>Orders the screen-space commands (canvases, then the overlay pass) once the frame is complete.</summary>

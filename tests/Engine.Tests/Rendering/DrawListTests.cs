@@ -47,6 +47,44 @@ public sealed class DrawListTests
     }
 
     [Fact]
+    public void Each_frame_draws_in_sorted_order_however_much_changed_since_the_last()
+    {
+        using var host = new HeadlessHost();
+        OrthoCamera();
+        SortingLayer.Define("FgLayer1");
+        var random = new Random(7);
+        var made = new List<SpriteRenderer>();
+        for (int i = 0; i < 300; i++) made.Add(Square("s" + i, Color.red, Vector3.Zero));
+        for (int frame = 0; frame < 12; frame++)
+        {
+            // From a scene that barely moved (a few sprites nudged) to one thrown about, with sprites
+            // switched off, switched back on and added between frames.
+            int moved = frame switch { 0 or 1 => 0, 2 or 3 => 3, 4 => 40, _ => made.Count };
+            for (int k = 0; k < moved; k++)
+            {
+                var r = made[random.Next(made.Count)];
+                float y = (float)(random.NextDouble() * 8 - 4);
+                r.transform.position = new Vector3((float)(random.NextDouble() * 8 - 4), y, frame >= 8 ? 0f : y * 0.1f);
+                r.sortingOrder = random.Next(3);
+                if (random.Next(4) == 0) r.sortingLayerName = "FgLayer1";
+            }
+            if (frame == 6) for (int k = 0; k < 50; k++) made[random.Next(made.Count)].enabled = false;
+            if (frame == 7) { foreach (var r in made) r.enabled = true; for (int k = 0; k < 20; k++) made.Add(Square("n" + k, Color.red, new Vector3(k * 0.1f, 0, 0))); }
+
+            host.Step();
+
+            var f = Rs.frame;
+            var pass = f.passes[0];
+            var cam = pass.camera!.transform;
+            var drawn = f.order.Slice(pass.first, pass.count).ToArray();
+            var expected = drawn.Select(i => DrawSortEntry.For(f.commands[i], i, cam.position, cam.forward)).ToArray();
+            Array.Sort(expected, new DrawSortComparer());
+            Assert.Equal(expected.Select(e => e.command), drawn);
+            Assert.Equal(made.Count(r => r.enabled), pass.count);
+        }
+    }
+
+    [Fact]
     public void Ties_keep_creation_order_across_frames_and_removals()
     {
         using var host = new HeadlessHost();

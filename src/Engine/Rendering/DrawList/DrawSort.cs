@@ -84,6 +84,21 @@ internal static class DrawSorter
         Intro(items, depthLimit, comparer);
     }
 
+    /// <summary>
+    /// The same order as <see cref="Sort"/>, quicker for items that are nearly in order already (last frame's
+    /// order): none out of place costs one pass, a few out of place cost their moves; more fall back to the sort.
+    /// </summary>
+    public static void SortMostlySorted<TComparer>(Span<DrawSortEntry> items, TComparer comparer) where TComparer : struct, IComparer<DrawSortEntry>
+    {
+        if (items.Length < 2) return;
+        int descents = 0, limit = 8 + items.Length / 64;
+        for (int i = 1; i < items.Length; i++)
+            if (comparer.Compare(items[i - 1], items[i]) > 0 && ++descents > limit) break;
+        if (descents == 0) return;
+        if (descents <= limit) Insertion(items, comparer);
+        else Sort(items, comparer);
+    }
+
     static void Intro<TComparer>(Span<DrawSortEntry> items, int depthLimit, TComparer comparer) where TComparer : struct, IComparer<DrawSortEntry>
     {
         while (items.Length > InsertionLimit)
