@@ -23,6 +23,12 @@ public class Transform : Component
     /// <summary>Raised when this transform's world placement may have changed (it or an ancestor moved).</summary>
     [NotStored] internal int version;
 
+    /// <summary>
+    /// Moves of any transform and re-measures of any rectangle so far: caches of many placements (a canvas's hit
+    /// rectangles) check this one number first, and look at each placement only when it moved.
+    /// </summary>
+    internal static long placementChanges;
+
     public Transform? parent
     {
         get => parentTransform;
@@ -341,6 +347,7 @@ public class Transform : Component
 
     void MarkMoved()
     {
+        placementChanges++;
         if (worldDirty) { version++; MarkChildren(); return; }
         worldDirty = true;
         version++;

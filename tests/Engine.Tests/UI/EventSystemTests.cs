@@ -204,6 +204,35 @@ public sealed class EventSystemTests
     }
 
     [Fact]
+    public void Raycasts_between_frames_see_graphics_moved_resized_or_moved_with_their_parent()
+    {
+        using var host = new HeadlessHost();
+        var canvas = OverlayCanvas();
+        var holder = Box(canvas, "Holder", new Vector2(800, 600));
+        var a = ImageBox(holder, "A", new Vector2(100, 100));
+        var b = ImageBox(canvas, "B", new Vector2(100, 100), new Vector2(300, 0));
+        var es = NewEventSystem(out _);
+        var data = new PointerEventData(es) { position = new Vector2(430, 300) };
+        var hits = new List<UIRaycastHit>();
+        host.Step();
+        string Names() { es.RaycastAll(data, hits); return string.Join(" ", hits.Select(h => h.sceneObject!.name)); }
+
+        Assert.Equal("A", Names());
+        Assert.Equal("A", Names());
+        b.rectTransform!.anchoredPosition = Vector2.Zero;        // moved under the pointer
+        Assert.Equal("B A", Names());
+        a.rectTransform!.sizeDelta = new Vector2(10, 10);         // shrunk away from it
+        Assert.Equal("B", Names());
+        Assert.Equal("B", Names());
+        a.rectTransform!.sizeDelta = new Vector2(100, 100);
+        Assert.Equal("B A", Names());
+        holder.anchoredPosition = new Vector2(-300, 0);          // carried off by its parent
+        Assert.Equal("B", Names());
+        holder.anchoredPosition = Vector2.Zero;
+        Assert.Equal("B A", Names());
+    }
+
+    [Fact]
     public void Pointer_over_UI_is_per_pointer_and_counts_world_space_canvases()
     {
         using var host = new HeadlessHost();

@@ -28,6 +28,8 @@ public sealed class Canvas : UIComponent
     [NotStored] internal readonly List<Graphic> ownGraphics = new();
     [NotStored] internal HitEntry[] hitEntries = new HitEntry[16];
     [NotStored] internal int hitCount;
+    // The placement count at which every hit entry was last checked against its rectangle (-1: not since filled).
+    [NotStored] internal long hitsCheckedAt = -1;
     [NotStored] internal bool rendering;
     [NotStored] internal int renderOrderValue;
     [NotStored] Canvas? parentCanvas;

@@ -30,6 +30,7 @@ internal static class CanvasCollector
             c.ownGraphics.Clear();
             Array.Clear(c.hitEntries, 0, c.hitCount);
             c.hitCount = 0;
+            c.hitsCheckedAt = -1;
             c.rendering = false;
         }
         for (int i = 0; i < canvases.Count; i++)

@@ -233,6 +233,7 @@ public sealed class RectTransform : Transform
         rectCache = now;
         rectKnown = true;
         rectVersion++;
+        placementChanges++;
         var list = children;
         for (int i = 0; i < list.Count; i++)
             if (list[i] is RectTransform child) child.ParentRectChanged();

@@ -73,11 +73,18 @@ public sealed class GraphicRaycaster : UIRaycaster
         var entries = c.hitEntries;
         int count = c.hitCount;
         bool line = cam == null;
+        // Nothing placed anew since the last check: no entry needs a look at its rectangle. A filter run below may
+        // move things; the count taken first then differs, and the next raycast looks again.
+        long placements = Transform.placementChanges;
+        bool check = c.hitsCheckedAt != placements;
         for (int i = 0; i < count; i++)
         {
             ref var e = ref entries[i];
-            var rt = e.rect;
-            if (rt.version != e.version || rt.rectVersion != e.rectVersion) e.Refresh();
+            if (check)
+            {
+                var rt = e.rect;
+                if (rt.version != e.version || rt.rectVersion != e.rectVersion) e.Refresh();
+            }
             Vector2 local;
             if (line && e.flat)
             {
@@ -85,7 +92,7 @@ public sealed class GraphicRaycaster : UIRaycaster
                 // depend on depth, so one 2D transform places it.
                 local = new Vector2(pos.X * e.m11 + pos.Y * e.m21 + e.m41, pos.X * e.m12 + pos.Y * e.m22 + e.m42);
             }
-            else if (!RectUtility.LocalPoint(in e.graphic.WorldToLocal(rt), ray, line, out local)) continue;
+            else if (!RectUtility.LocalPoint(in e.graphic.WorldToLocal(e.rect), ray, line, out local)) continue;
             if (!e.Contains(local)) continue;
             var g = e.graphic;
             if (!g.Raycast(pos, cam)) continue;
@@ -95,6 +102,7 @@ public sealed class GraphicRaycaster : UIRaycaster
             while (at > 0 && found[at - 1].graphic.depthValue < g.depthValue) { found[at] = found[at - 1]; at--; }
             found[at] = (g, local);
         }
+        c.hitsCheckedAt = placements;
 
         var forward = cam != null ? cam.transform.forward : Vector3.UnitZ;
         for (int i = 0; i < found.Count; i++)
