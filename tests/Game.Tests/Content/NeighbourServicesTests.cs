@@ -51,19 +51,19 @@ public class NeighbourServicesTests
     public void The_ad_service_reads_its_source_lists_and_initialises_each_named_registered_source_once()
     {
         using var w = new ContentWorld();
-        RemoteConfig.data["interstitialSources"] = "Dummy|Elsewhere";
-        RemoteConfig.data["rewardedVideoSources"] = "|Dummy";
-        RemoteConfig.data["nativeSources"] = "Dummy";
+        RemoteConfig.data["interstitialSources"] = "AdMob|Elsewhere";
+        RemoteConfig.data["rewardedVideoSources"] = "|AdMob";
+        RemoteConfig.data["nativeSources"] = "AdMob";
 
         Zarvo.Ads.Ads.Initialize();
 
         Assert.True(Zarvo.Ads.Ads.initialized);
-        Assert.Equal(["Dummy", "Elsewhere"], Zarvo.Ads.Ads.interstitialSources);
+        Assert.Equal(["AdMob", "Elsewhere"], Zarvo.Ads.Ads.interstitialSources);
         Assert.Equal(Zarvo.Ads.Ads.defaultSources, Zarvo.Ads.Ads.rewardedVideoSources);
         Assert.Equal(Zarvo.Ads.Ads.defaultSources, Zarvo.Ads.Ads.splashSources);
-        Assert.Equal(["Dummy", "Elsewhere"], Zarvo.Ads.Ads.totalSources);
-        Assert.Equal(["Ads Initializing...", "add global ad source: Dummy", "Support ad source: Dummy", "[DummySource] initialized", "Ads Initialized"],
-            w.Messages.Where(m => m.Contains("Ads") || m.Contains("ad source") || m.Contains("DummySource")));
-        Assert.IsType<AdSource>(Zarvo.Ads.Ads.supportedSources["Dummy"]);
+        Assert.Equal(["AdMob", "Elsewhere"], Zarvo.Ads.Ads.totalSources);
+        Assert.Equal(["Ads Initializing...", "add global ad source: AdMob", "Support ad source: AdMob", "[AdMob] initializing...", "Ads Initialized"],
+            w.Messages.Where(m => m.Contains("Ads") || m.Contains("ad source") || m.Contains("[AdMob] init")));
+        Assert.IsType<AdMobSource>(Zarvo.Ads.Ads.supportedSources["AdMob"]);
     }
 }

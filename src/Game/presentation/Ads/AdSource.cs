@@ -8,6 +8,16 @@ namespace Zarvo.Ads;
 /// </summary>
 public class AdSource : IAdSource
 {
+    /// <summary>The one stand-alone source of this world.</summary>
+    public static AdSource instance
+    {
+        get
+        {
+            var state = World.Current.GetSystem<AdsState>();
+            return state.dummy ??= new AdSource();
+        }
+    }
+
     protected readonly List<SceneObject> splashListeners = new();
     protected readonly List<SceneObject> bannerListeners = new();
     protected readonly List<SceneObject> interstitialListeners = new();

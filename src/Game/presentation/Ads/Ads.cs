@@ -6,7 +6,9 @@ namespace Zarvo.Ads;
 /// <summary>
 /// The ad facade over ad sources. It takes an ordered list of source names per ad format from remote
 /// configuration and asks the registered sources by those names; names that no registered source answers to
-/// stay in the lists and are skipped.
+/// stay in the lists and are skipped. With polling switched on, the source that showed an ad goes to the end of
+/// its list, so the sources take turns. Before <see cref="Initialize"/> the listener and show operations do
+/// nothing and the queries answer false.
 /// </summary>
 public static class Ads
 {
@@ -22,7 +24,7 @@ public static class Ads
     /// <summary>The registered sources by name.</summary>
     public static Dictionary<string, IAdSource> supportedSources => S.supportedSources;
 
-    /// <summary>The list a format falls back to when its remote list is empty.</summary>
+    /// <summary>The list a format falls back to when its remote list is empty: the AdMob source's name.</summary>
     public static List<string> defaultSources => S.defaultSources;
 
     public static List<string> splashSources => S.lists[0];
@@ -37,8 +39,8 @@ public static class Ads
 
     /// <summary>
     /// Reads the six source lists from remote configuration ("|"-separated; an empty list, or one whose first
-    /// entry is empty, is the default list), registers the built-in source, and initialises once each
-    /// registered source that some list names.
+    /// entry is empty, is the default list), registers the AdMob source, and initialises once each registered
+    /// source that some list names.
     /// </summary>
     public static void Initialize()
     {
@@ -52,7 +54,7 @@ public static class Ads
                 : new List<string>(names);
         }
         s.supportedSources = new Dictionary<string, IAdSource>(StringComparer.Ordinal);
-        AddSource(s.builtInSource);
+        AddSource(AdMobSource.instance);
         s.totalSources.Clear();
         foreach (var list in s.lists)
             foreach (var name in list)
@@ -73,6 +75,57 @@ public static class Ads
         Log.Debug("add global ad source: " + source.name);
         sources[source.name] = source;
     }
+
+    public static void AddSplashListener(SceneObject listener) => ForEach(splashSources, source => source.AddSplashListener(listener));
+    public static void RemoveSplashListener(SceneObject listener) => ForEach(splashSources, source => source.RemoveSplashListener(listener));
+    public static void AddInterstitialListener(SceneObject listener) => ForEach(interstitialSources, source => source.AddInterstitialListener(listener));
+    public static void RemoveInterstitialListener(SceneObject listener) => ForEach(interstitialSources, source => source.RemoveInterstitialListener(listener));
+    public static void AddRewardedVideoListener(SceneObject listener) => ForEach(rewardedVideoSources, source => source.AddRewardedVideoListener(listener));
+    public static void RemoveRewardedVideoListener(SceneObject listener) => ForEach(rewardedVideoSources, source => source.RemoveRewardedVideoListener(listener));
+
+    /// <summary>Asks the interstitial sources in turn until one shows; true when one did.</summary>
+    public static bool ShowInterstitial() => Show(interstitialSources, "interstitialSourcesPolling", static source => source.ShowInterstitial());
+
+    /// <summary>Asks the rewarded sources in turn until one shows; true when one did.</summary>
+    public static bool ShowRewardedVideo() => Show(rewardedVideoSources, "rewardedVideoSourcesPolling", static source => source.ShowRewardedVideo());
+
+    /// <summary>Whether any rewarded source has an ad ready.</summary>
+    public static bool IsRewardedVideoReady()
+    {
+        if (!initialized) return false;
+        foreach (var name in rewardedVideoSources)
+            if (Registered(name) is { } source && source.IsRewardedVideoReady()) return true;
+        return false;
+    }
+
+    static IAdSource? Registered(string? name)
+        => name != null && S.supportedSources.TryGetValue(name, out var source) ? source : null;
+
+    static void ForEach(List<string> names, Action<IAdSource> call)
+    {
+        if (!initialized) return;
+        foreach (var name in names)
+            if (Registered(name) is { } source) call(source);
+    }
+
+    static bool Show(List<string> names, string pollingKey, Func<IAdSource, bool> show)
+    {
+        if (!initialized) return false;
+        bool polling = RemoteConfig.GetBool(pollingKey, false);
+        for (int i = 0; i < names.Count; i++)
+        {
+            var source = Registered(names[i]);
+            if (source == null || !show(source)) continue;
+            if (polling)
+            {
+                var name = names[i];
+                names.RemoveAt(i);
+                names.Add(name);
+            }
+            return true;
+        }
+        return false;
+    }
 }
 
 /// <summary>The ad facade's per-world state.</summary>
@@ -80,10 +133,9 @@ internal sealed class AdsState : EngineSystem
 {
     public bool initialized;
     public Dictionary<string, IAdSource> supportedSources = new(StringComparer.Ordinal);
-    public readonly IAdSource builtInSource = new AdSource();
-    public readonly List<string> defaultSources;
+    public AdMobSource? adMob;
+    public AdSource? dummy;
+    public readonly List<string> defaultSources = ["AdMob"];
     public readonly List<string>[] lists = [new(), new(), new(), new(), new(), new()];
     public readonly List<string> totalSources = new();
-
-    public AdsState() => defaultSources = [builtInSource.name];
 }
