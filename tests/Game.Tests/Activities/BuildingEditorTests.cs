@@ -1,0 +1,302 @@
+using Zarvo.Utils;
+
+namespace Tumblewick.Game.Tests.Activities;
+
+/// <summary>Buildings picked up, dragged, placed, mirrored and destroyed on the grid, and the edits kept in the building file.</summary>
+public sealed class BuildingEditorTests
+{
+    [Fact]
+    public void A_long_press_picks_a_building_up_a_drag_moves_it_cell_by_cell_and_confirm_places_it()
+    {
+        using var f = new BuildingFixture();
+        var house = f.House("Bakery", 0, 0);
+        f.Host.Step();
+        f.EnterEditMode();
+        Assert.Equal("green", f.CellName(0, 0));
+        Assert.Equal("green", f.CellName(1, 1));
+
+        // Shorter than 0.1 s: no canvas.
+        f.Press(new Vector2(0.5f, 0.5f));
+        Assert.Null(house.choseCanvas);
+        f.Hold(0.15f);
+        Assert.NotNull(house.choseCanvas);
+        Assert.Null(f.Editor.temp);
+        f.Hold(0.4f);
+        Assert.Same(house, f.Editor.temp);
+        Assert.Same(f.Unplaced, house.transform.parent);
+        Assert.False(house.placed);
+        Assert.Equal("white", f.CellName(0, 0));
+
+        f.DragTo(new Vector2(0.5f, 0.5f), new Vector2(3.5f, 2.5f));
+        Assert.Equal(new Vector3(3, 2, 0), f.Editor.prevPos);
+        Assert.Equal("green", f.CellName(3, 2, preview: true));
+        Assert.Equal("green", f.CellName(4, 3, preview: true));
+        f.Release();
+
+        var canvas = house.choseCanvas!.sceneObject;
+        f.Editor.ComfirmBtn(canvas);
+        Assert.True(house.placed);
+        Assert.Same(f.BuildArea, house.transform.parent);
+        Assert.Null(f.Editor.temp);
+        Assert.Equal(new Vector3Int(3, 2, 0), house.area.position);
+        Assert.Equal("green", f.CellName(3, 2));
+        Assert.Equal("white", f.CellName(0, 0));
+        Assert.Null(f.Cell(3, 2, preview: true));
+        Assert.Contains(house, f.Editor.editedBuildList);
+    }
+
+    [Fact]
+    public void A_preview_over_one_unpainted_or_taken_cell_is_all_red_and_confirm_does_nothing()
+    {
+        using var f = new BuildingFixture();
+        var house = f.House("Mill", 0, 0);
+        f.House("Shop", -4, -4, movable: false);
+        f.Host.Step();
+        f.EnterEditMode();
+        f.PickUp(new Vector2(0.5f, 0.5f));
+        // Cells 4 and 5 in x: the field ends at 4, so one cell has no tile.
+        f.DragTo(new Vector2(0.5f, 0.5f), new Vector2(4.5f, 0.5f));
+        Assert.Equal("red", f.CellName(4, 0, preview: true));
+        Assert.Equal("red", f.CellName(5, 1, preview: true));
+        f.Release();
+        f.Editor.ComfirmBtn(house.choseCanvas!.sceneObject);
+        Assert.False(house.placed);
+        Assert.Same(house, f.Editor.temp);
+
+        f.Pointer.PressMouse();
+        f.Host.Step();
+        f.DragTo(new Vector2(4.5f, 0.5f), new Vector2(-3.5f, -3.5f));
+        Assert.Equal("red", f.CellName(-3, -3, preview: true));
+    }
+
+    [Fact]
+    public void A_fixed_building_is_selected_but_never_lifted()
+    {
+        using var f = new BuildingFixture();
+        var hall = f.House("Hall", 0, 0, movable: false);
+        f.Host.Step();
+        f.EnterEditMode();
+        f.PickUp(new Vector2(0.5f, 0.5f));
+        Assert.Same(hall, f.Editor.temp);
+        Assert.Same(f.BuildArea, hall.transform.parent);
+        Assert.Equal("green", f.CellName(0, 0));
+        var buttons = hall.choseCanvas!.GetChild(1);
+        Assert.False(buttons.GetChild(0).sceneObject.activeSelf);
+        Assert.True(buttons.GetChild(3).sceneObject.activeSelf);
+    }
+
+    [Fact]
+    public void Mirroring_swaps_a_plain_buildings_sides_and_redraws_its_preview()
+    {
+        using var f = new BuildingFixture();
+        var house = f.House("Barn", 0, 0, w: 2, h: 3);
+        f.Host.Step();
+        f.EnterEditMode();
+        f.PickUp(new Vector2(0.5f, 0.5f));
+        f.Release();
+        f.Editor.MirrorBtn(house.choseCanvas!.sceneObject);
+        Assert.True(house.isMirror);
+        Assert.Equal(-1f, house.transform.localScale.X);
+        Assert.Equal(new Vector3Int(3, 2, 1), house.area.size);
+        Assert.True(house.choseCanvas!.localScale.X < 0);
+    }
+
+    [Theory]
+    [InlineData(0.8f, 10f, 1f)]
+    [InlineData(0.8f, -10f, 0.5f)]
+    [InlineData(0.8f, 1f, 0.9f)]
+    public void The_choice_canvas_zoom_stays_within_half_and_one(float start, float step, float expected)
+    {
+        using var f = new BuildingFixture();
+        f.Host.Step();
+        f.SceneVariables.Set("choseCanvasScaleValue", start);
+        float heard = -1;
+        f.Editor.ZoomScreen += v => heard = v;
+        f.Editor.OnZoomScreen(step);
+        Assert.Equal(expected, (float)f.SceneVariables.Get("choseCanvasScaleValue")!, 4);
+        Assert.Equal(expected, heard, 4);
+    }
+
+    [Fact]
+    public void Destroying_a_fixed_building_frees_its_cells_at_once_and_a_base_building_is_never_destroyed()
+    {
+        using var f = new BuildingFixture();
+        var kiosk = f.House("Kiosk", 0, 0, movable: false);
+        var fountain = f.House("Fountain", 2, 2);
+        fountain.isBaseBuild = true;
+        f.Host.Step();
+        f.EnterEditMode();
+        f.PickUp(new Vector2(2.5f, 2.5f));
+        f.Release();
+        f.Editor.DestroyBtn(fountain.choseCanvas!.sceneObject);
+        Assert.DoesNotContain(fountain, f.Editor.destroyBuildList);
+
+        f.Editor.ComfirmBtn(fountain.choseCanvas!.sceneObject);
+        f.PickUp(new Vector2(0.5f, 0.5f));
+        f.Release();
+        f.Editor.DestroyBtn(kiosk.choseCanvas!.sceneObject);
+        Assert.Contains(kiosk, f.Editor.destroyBuildList);
+        Assert.Equal("white", f.CellName(0, 0));
+        Assert.Equal(100f, kiosk.transform.position.X);
+    }
+
+    [Fact]
+    public void Leaving_edit_mode_is_refused_while_a_building_is_picked_up()
+    {
+        using var f = new BuildingFixture();
+        var house = f.House("Inn", 0, 0);
+        f.Host.Step();
+        f.EnterEditMode();
+        f.PickUp(new Vector2(0.5f, 0.5f));
+        f.Release();
+        Assert.False(f.LeaveEditMode());
+        f.Editor.ComfirmBtn(house.choseCanvas!.sceneObject);
+        Assert.True(f.LeaveEditMode());
+        // Outside edit mode the cells count no more and the border hides.
+        Assert.Equal("white", f.CellName(0, 0));
+        Assert.False(house.transform.GetChild(0).sceneObject.activeSelf);
+    }
+
+    [Fact]
+    public void Outside_edit_mode_a_tap_on_an_object_raises_OnClick_on_it()
+    {
+        using var f = new BuildingFixture();
+        var house = f.House("Cafe", 0, 0);
+        f.Host.Step();
+        int clicks = 0;
+        CustomEvent.Listen(house.sceneObject, "OnClick", 0, _ => clicks++);
+        f.Press(new Vector2(0.5f, 0.5f));
+        f.Release();
+        int afterTap = clicks;
+        Assert.True(afterTap >= 1);
+        // A press that turns into a drag is no tap.
+        f.Press(new Vector2(0.5f, 0.5f));
+        f.DragTo(new Vector2(0.5f, 0.5f), new Vector2(3f, 3f), 3);
+        f.Release();
+        Assert.Equal(afterTap, clicks);
+    }
+
+    [Fact]
+    public void Edits_are_kept_in_the_building_file_across_a_restart()
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "tumblewick-town-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(folder);
+        try
+        {
+        using (var f = new BuildingFixture(folder))
+        {
+            var moved = f.House("Bakery", 0, 0);
+            var mirrored = f.House("Barn", -4, -4, w: 2, h: 3);
+            var removed = f.House("Shed", 2, -4);
+            f.Host.Step();
+            f.EnterEditMode();
+            f.PickUp(new Vector2(0.5f, 0.5f));
+            f.DragTo(new Vector2(0.5f, 0.5f), new Vector2(3.5f, 2.5f));
+            f.Release();
+            f.Editor.ComfirmBtn(moved.choseCanvas!.sceneObject);
+
+            f.PickUp(new Vector2(-3.5f, -3.5f));
+            f.Release();
+            f.Editor.MirrorBtn(mirrored.choseCanvas!.sceneObject);
+            f.Editor.ComfirmBtn(mirrored.choseCanvas!.sceneObject);
+
+            f.PickUp(new Vector2(2.5f, -3.5f));
+            f.Release();
+            f.Editor.DestroyBtn(removed.choseCanvas!.sceneObject);
+            Assert.True(f.LeaveEditMode());
+            Assert.True(File.Exists(Path.Combine(folder, BuildingFile.FileName)));
+        }
+
+        using (var g = new BuildingFixture(folder))
+        {
+            var moved = g.House("Bakery", 0, 0);
+            var mirrored = g.House("Barn", -4, -4, w: 2, h: 3);
+            var removed = g.House("Shed", 2, -4);
+            g.Host.Step();
+            Assert.Equal(3f, moved.transform.position.X);
+            Assert.Equal(2f, moved.transform.position.Y);
+            Assert.True(moved.enabled);
+            Assert.True(mirrored.isMirror);
+            Assert.Equal(-1f, mirrored.transform.localScale.X);
+            Assert.Equal(new Vector3Int(3, 2, 1), mirrored.area.size);
+            // The removed default building waits out of the town, disabled.
+            Assert.Equal(BuildingFile.RemovedHeight, removed.transform.position.Y);
+            Assert.False(removed.enabled);
+            Assert.False(removed.placed);
+        }
+        }
+        finally { Directory.Delete(folder, true); }
+    }
+
+    [Theory]
+    [InlineData(100f, false)]
+    [InlineData(100.5f, true)]
+    public void A_record_at_height_100_marks_a_removed_building(float y, bool inUse)
+    {
+        using var f = new BuildingFixture();
+        QXSerialization.SaveDictionary("Tower", BuildingFile.Record(new Vector3(1, y, 0), false, "BuildArea", "T"), BuildingFile.FileName);
+        var tower = f.House("Tower", 0, 0);
+        f.Host.Step();
+        Assert.Equal(inUse, tower.enabled);
+    }
+
+    [Fact]
+    public void A_building_authored_mirrored_starts_mirrored_with_its_sides_swapped()
+    {
+        using var f = new BuildingFixture();
+        var b = f.House("Stall", 0, 0, w: 4, h: 2, mirrored: true, placed: false);
+        f.Host.Step();
+        Assert.True(b.isMirror);
+        Assert.Equal(new Vector3Int(2, 4, 1), b.area.size);
+    }
+
+    [Fact]
+    public void A_destroyed_house_keeps_its_contents_when_the_edit_is_discarded_and_loses_them_when_it_is_kept()
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "tumblewick-town-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(folder);
+        try
+        {
+        using var f = new BuildingFixture(folder);
+        var house = f.House("MyHouse", 0, 0, diy: true);
+        Variables.ForObject(house.sceneObject).Set("persistentFileCount", 1);
+        QXSerialization.SaveDictionary("MyHouse", new Dictionary<string, object?> { ["Teddy"] = "Toys/Teddy" }, "MyHouse.es3");
+        QXSerialization.WriteFile("MyHouse.es3");
+        var houseFile = Path.Combine(f.Host.DataFolder, "MyHouse.es3");
+        Assert.True(File.Exists(houseFile));
+        var panel = new SceneObject("DestroyPanel");
+        panel.SetActive(false);
+        f.Editor.destroyDIYHousePanel = panel;
+        f.Host.Step();
+        f.EnterEditMode();
+
+        f.PickUp(new Vector2(0.5f, 0.5f));
+        f.Release();
+        f.Editor.DestroyBtn(house.choseCanvas!.sceneObject);
+        Assert.True(panel.activeSelf);
+        f.Editor.DestroyBuild();
+        Assert.False(panel.activeSelf);
+        Assert.True(Prefs.GetBool("MyHouseUI", false));
+        // Nothing is gone yet: the edit may still be discarded.
+        Assert.True(File.Exists(houseFile));
+        Assert.True(QXSerialization.HasBeenSaved("MyHouse", "MyHouse.es3"));
+
+        f.Editor.ResetDataToLastSaved();
+        Assert.True(File.Exists(houseFile));
+        Assert.False(Prefs.GetBool("MyHouseUI", true));
+
+        // Kept this time: the house's data goes.
+        using var g = new BuildingFixture(folder);
+        var again = g.House("MyHouse", 0, 0, diy: true);
+        g.Host.Step();
+        g.EnterEditMode();
+        g.PickUp(new Vector2(0.5f, 0.5f));
+        g.Release();
+        g.Editor.willDestroyBuild = again;
+        g.Editor.DestroyBuild();
+        Assert.True(g.LeaveEditMode());
+        Assert.False(File.Exists(houseFile));
+        }
+        finally { Directory.Delete(folder, true); }
+    }
+}
