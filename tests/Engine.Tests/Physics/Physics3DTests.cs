@@ -144,6 +144,57 @@ public sealed class Physics3DTests
         Assert.InRange(cam.transform.position.Y, -5.1f, -4.8f);
     }
 
+    static SceneObject Wall(string name, Vector3 at, Vector3 size, bool trigger = false)
+    {
+        var wall = new SceneObject(name);
+        wall.transform.position = at;
+        var box = wall.AddComponent<BoxCollider>();
+        box.size = size;
+        box.isTrigger = trigger;
+        return wall;
+    }
+
+    static RigidBody Mover(Vector3 at, Vector3 velocity, bool withBox = true)
+    {
+        var o = new SceneObject("mover");
+        o.transform.position = at;
+        if (withBox) o.AddComponent<BoxCollider>().size = new Vector3(2f, 2f, 2f);
+        var body = o.AddComponent<RigidBody>();
+        body.useGravity = false;
+        body.velocity = velocity;
+        return body;
+    }
+
+    [Fact]
+    public void A_boxed_body_stops_at_a_solid_box_and_slides_along_it()
+    {
+        using var host = Host();
+        Wall("wall", new Vector3(5f, 0f, 0f), new Vector3(2f, 20f, 20f));
+        var body = Mover(Vector3.Zero, new Vector3(10f, 3f, 0f));
+        host.StepFrames(60);
+        // Its right face (x + 1) rests on the wall's left face (x 4), and it went on upward.
+        Assert.Equal(3f, body.transform.position.X, 3);
+        Assert.Equal(0f, body.velocity.X);
+        Assert.True(body.transform.position.Y > 2f);
+        Assert.Equal(3f, body.velocity.Y);
+    }
+
+    [Fact]
+    public void Triggers_and_bodies_without_boxes_are_not_stopped_and_a_body_inside_a_box_moves_out()
+    {
+        using var host = Host();
+        Wall("trigger", new Vector3(5f, 0f, 0f), new Vector3(2f, 20f, 20f), trigger: true);
+        var through = Mover(Vector3.Zero, new Vector3(10f, 0f, 0f));
+        var bare = Mover(new Vector3(0f, 30f, 0f), new Vector3(10f, 0f, 0f), withBox: false);
+        Wall("solid", new Vector3(5f, 30f, 0f), new Vector3(2f, 2f, 2f));
+        var inside = Mover(new Vector3(0f, -30f, 0f), new Vector3(-5f, 0f, 0f));
+        Wall("around", new Vector3(0f, -30f, 0f), new Vector3(3f, 3f, 3f));
+        host.StepFrames(60);
+        Assert.True(through.transform.position.X > 8f);
+        Assert.True(bare.transform.position.X > 8f);
+        Assert.True(inside.transform.position.X < -4f);
+    }
+
     sealed class Near(float tolerance) : IEqualityComparer<Vector3>
     {
         public bool Equals(Vector3 x, Vector3 y) => Vector3.Distance(x, y) <= tolerance;

@@ -4,15 +4,15 @@ namespace Tumblewick.Engine;
 
 /// <summary>
 /// Base of the 3D shapes, placed by their object's transform (scale included). The 3D part of the engine answers
-/// ray casts and point tests against them; it does not make them collide. A collider counts while it is enabled
-/// and its object is active.
+/// ray casts and point tests against them, and solid boxes stop the 3D bodies (see <see cref="RigidBody"/>). A
+/// collider counts while it is enabled and its object is active.
 /// </summary>
 public abstract class Collider : Behaviour
 {
     [Stored] bool isTriggerValue;
     [NotStored] internal int listIndex = -1;
 
-    /// <summary>A flag kept for the game's own use; ray casts hit triggers too.</summary>
+    /// <summary>A trigger stops no body; ray casts hit triggers too.</summary>
     public bool isTrigger
     {
         get => isTriggerValue;

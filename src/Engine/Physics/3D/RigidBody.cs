@@ -4,8 +4,9 @@ namespace Tumblewick.Engine;
 
 /// <summary>
 /// Moves its object by a velocity in each fixed step, slowed by <see cref="drag"/> and pulled by the world's 3D
-/// gravity when <see cref="useGravity"/> is set; a kinematic body is left to the game. It does not collide: the
-/// 3D part of the engine only moves bodies and answers ray casts.
+/// gravity when <see cref="useGravity"/> is set; a kinematic body is left to the game. A body with box colliders of
+/// its own is stopped by the other solid (not trigger) box colliders of the world: it slides along them, and the
+/// part of its velocity that runs into one is dropped. A body that starts inside a box may move out of it.
 /// </summary>
 public sealed class RigidBody : Component
 {
@@ -63,14 +64,14 @@ public sealed class RigidBody : Component
         transform.position = target;
     }
 
-    internal void Integrate(float dt, Vector3 gravity)
+    internal void Integrate(float dt, Vector3 gravity, Physics3DSystem system)
     {
         if (isKinematicValue) return;
         var v = velocityValue;
         if (useGravityValue) v += gravity * dt;
         v *= 1f / (1f + dt * dragValue);
+        if (v != Vector3.Zero) transform.position += system.Sweep(this, ref v, dt);
         velocityValue = v;
-        if (v != Vector3.Zero) transform.position += v * dt;
     }
 
     protected internal override void OnEnabled() => Physics3DSystem.Current?.Add(this);

@@ -1,0 +1,185 @@
+using Zarvo.Inputs;
+using Zarvo.Utils;
+
+namespace Tumblewick.Game.Tests.Activities;
+
+/// <summary>Buildings pulled out of the catalogue onto the grid, and the editor's camera panning and zooming within its bounds.</summary>
+public sealed class BuildingCatalogueTests
+{
+    /// <summary>A catalogue list at the bottom of the screen (800 by 120 pixels) holding one item that pulls out a building template.</summary>
+    static UICreateBuilding Item(BuildingFixture f, bool house = false)
+    {
+        var list = new SceneObject("List");
+        var listRect = list.AddComponent<RectTransform>();
+        listRect.anchorMin = listRect.anchorMax = Vector2.Zero;
+        listRect.pivot = Vector2.Zero;
+        listRect.sizeDelta = new Vector2(800, 120);
+        listRect.anchoredPosition = Vector2.Zero;
+        var item = new SceneObject("Item");
+        item.AddComponent<RectTransform>().SetParent(listRect, false);
+        var template = SceneObject.NewTemplate(house ? "MyHouse" : "Kiosk");
+        template.AddComponent<BoxCollider2D>().size = Vector2.One;
+        new SceneObject("Border").transform.SetParent(template.transform, false);
+        var b = template.AddComponent<Building>();
+        b.area = new BoundsInt(0, 0, 0, 1, 1, 1);
+        b.isDIY = house;
+        b.templateName = template.name;
+        var vars = Variables.ForObject(item);
+        vars.Set("prefab", template);
+        vars.Set("key", "MyHouse");
+        var pull = new SceneObject("Pull");
+        pull.AddComponent<RectTransform>().SetParent(item.transform, false);
+        return pull.AddComponent<UICreateBuilding>();
+    }
+
+    static PointerEventData Pointer(Vector2 screen, Vector2 delta) => new(null) { position = screen, delta = delta };
+
+    static Vector2 ScreenOf(BuildingFixture f, Vector2 world)
+    {
+        var s = f.Camera.WorldToScreenPoint(new Vector3(world, 0));
+        return new Vector2(s.X, s.Y);
+    }
+
+    [Theory]
+    [InlineData(45f, false)]
+    [InlineData(46f, true)]
+    [InlineData(134f, true)]
+    [InlineData(135f, false)]
+    public void Only_a_sideways_drag_pulls_a_building_out(float degreesFromUp, bool pulls)
+    {
+        using var f = new BuildingFixture();
+        var item = Item(f);
+        f.Host.Step();
+        f.EnterEditMode();
+        var a = degreesFromUp * MathF.PI / 180f;
+        item.OnBeginDrag(Pointer(new Vector2(400, 60), new Vector2(MathF.Sin(a), MathF.Cos(a)) * 10f));
+        Assert.Equal(pulls, f.Editor.temp != null);
+        Assert.True(f.Editor.isUIDrag);
+        item.OnEndDrag(Pointer(new Vector2(400, 60), Vector2.Zero));
+        Assert.False(f.Editor.isUIDrag);
+    }
+
+    [Fact]
+    public void A_building_dragged_out_follows_the_grid_and_is_created_where_it_is_dropped()
+    {
+        using var f = new BuildingFixture();
+        var item = Item(f);
+        f.Host.Step();
+        f.EnterEditMode();
+        item.OnBeginDrag(Pointer(new Vector2(400, 60), new Vector2(10, 0)));
+        var b = f.Editor.temp!;
+        Assert.Equal(36, b.name.Length);
+        Assert.NotNull(b.choseCanvas);
+        Assert.Same(f.Unplaced, b.transform.parent);
+        var drop = ScreenOf(f, new Vector2(1.5f, 1.5f));
+        item.OnDrag(Pointer(drop, new Vector2(10, 60)));
+        Assert.True(item.shrinking);
+        Assert.Equal(new Vector3(1, 1, 0), f.Editor.prevPos);
+        Assert.Equal("green", f.CellName(1, 1, preview: true));
+        item.OnEndDrag(Pointer(drop, Vector2.Zero));
+        Assert.Contains(b, f.Editor.createBuildList);
+        Assert.Null(item.childBuild);
+        Assert.Same(b, f.Editor.temp);
+
+        f.Editor.ComfirmBtn(b.choseCanvas!.sceneObject);
+        Assert.True(f.LeaveEditMode());
+        var freeMode = QXSerialization.GetOrLoadOffSceneDictionary(BuildingFile.FreeModeKey, BuildingFile.FileName);
+        Assert.Equal("Kiosk", freeMode[b.name]);
+    }
+
+    [Fact]
+    public void A_building_dropped_back_on_the_list_is_parked_and_the_next_drag_reuses_it()
+    {
+        using var f = new BuildingFixture();
+        var item = Item(f);
+        f.Host.Step();
+        f.EnterEditMode();
+        item.OnBeginDrag(Pointer(new Vector2(400, 60), new Vector2(10, 0)));
+        var first = f.Editor.temp!;
+        item.OnEndDrag(Pointer(new Vector2(400, 60), Vector2.Zero));
+        Assert.Null(f.Editor.temp);
+        Assert.Same(first.sceneObject, item.childBuild);
+        Assert.Equal(100f, first.transform.position.X);
+        item.OnBeginDrag(Pointer(new Vector2(400, 60), new Vector2(10, 0)));
+        Assert.Same(first, f.Editor.temp);
+    }
+
+    [Fact]
+    public void A_house_dragged_out_is_no_longer_offered_until_the_edit_is_discarded()
+    {
+        using var f = new BuildingFixture();
+        var item = Item(f, house: true);
+        f.Host.Step();
+        f.EnterEditMode();
+        item.OnBeginDrag(Pointer(new Vector2(400, 60), new Vector2(10, 0)));
+        var b = f.Editor.temp!;
+        Assert.Equal("MyHouse", b.name);
+        Assert.True(b.isDragCreate);
+        var drop = ScreenOf(f, new Vector2(0.5f, 0.5f));
+        item.OnDrag(Pointer(drop, new Vector2(10, 60)));
+        item.OnEndDrag(Pointer(drop, Vector2.Zero));
+        Assert.False(item.canCreate);
+        Assert.False(Prefs.GetBool("MyHouseUI", true));
+        f.Editor.ComfirmBtn(b.choseCanvas!.sceneObject);
+        f.Editor.ResetDataToLastSaved();
+        Assert.True(Prefs.GetBool("MyHouseUI", false));
+    }
+
+    static (IsometricCamera camera, Camera view, RigidBody body, BoxCollider box) IsoCamera(HeadlessHost host)
+    {
+        Tumblewick.Engine.Screen.SetSize(800, 600);
+        var o = new SceneObject("IsoCamera") { tag = Camera.MainCameraTag };
+        var view = o.AddComponent<Camera>();
+        view.orthographic = true;
+        view.orthographicSize = 5f;
+        var body = o.AddComponent<RigidBody>();
+        body.useGravity = false;
+        body.drag = 5f;
+        var box = o.AddComponent<BoxCollider>();
+        box.size = new Vector3(1, 1, 20);
+        var camera = o.AddComponent<IsometricCamera>();
+        host.Step();
+        return (camera, view, body, box);
+    }
+
+    [Theory]
+    [InlineData(11.5f, 2f, 12f)]
+    [InlineData(5f, -3f, 4f)]
+    [InlineData(6f, 1.5f, 7.5f)]
+    public void Zoom_stays_within_its_sizes_and_the_box_follows_the_screen(float start, float value, float expected)
+    {
+        using var host = new HeadlessHost();
+        var (camera, view, _, box) = IsoCamera(host);
+        Assert.Equal(new Vector3(10f * 800 / 600, 10f, 20f), box.size, new Near(0.01f));
+        view.orthographicSize = start;
+        camera.OnZoom(new ZoomDatum([], Vector3.Zero, value));
+        Assert.Equal(expected, view.orthographicSize, 4);
+        Assert.Equal(expected * 2f, box.size.Y, 3);
+        Assert.Equal(20f, box.size.Z);
+    }
+
+    [Fact]
+    public void Panning_moves_the_camera_against_the_finger_until_a_wall_of_the_town_stops_it()
+    {
+        using var host = new HeadlessHost();
+        var (camera, _, body, _) = IsoCamera(host);
+        var wall = new SceneObject("EastWall");
+        wall.transform.position = new Vector3(20f, 0f, 0f);
+        wall.AddComponent<BoxCollider>().size = new Vector3(2f, 100f, 100f);
+
+        var finger = new TouchDatum(0) { worldOffset = new Vector3(-0.1f, 0f, 0f) };
+        camera.OnPan(finger);
+        Assert.Equal(new Vector3(5f, 0f, 0f), body.velocity, new Near(1e-4f));
+        finger.worldOffset = new Vector3(-3f, 0f, 0f);
+        for (int i = 0; i < 120; i++) { camera.OnPan(finger); host.Step(); }
+        // Capped at 50 units a second, and held by the wall: the screen's right edge rests on the wall's face (x 19).
+        var right = body.transform.position.X + 10f * 800 / 600 / 2f;
+        Assert.Equal(19f, right, 2);
+    }
+
+    sealed class Near(float tolerance) : IEqualityComparer<Vector3>
+    {
+        public bool Equals(Vector3 x, Vector3 y) => Vector3.Distance(x, y) <= tolerance;
+        public int GetHashCode(Vector3 v) => 0;
+    }
+}
