@@ -78,6 +78,8 @@ internal sealed class DateTimeValueKind() : SaveKind<DateTime>("datetime")
 /// <summary>A value made of a fixed count of floats (vectors, quaternions, colours, rects, bounds), stored as an array.</summary>
 internal sealed class FloatsKind<T>(string descriptor, int count, Func<T, float[]> split, Func<float[], T> join) : SaveKind<T>(descriptor)
 {
+    [ThreadStatic] static float[]? floatScratch;
+
     public override void Write(Utf8JsonWriter w, T value)
     {
         w.WriteStartArray();
@@ -88,7 +90,8 @@ internal sealed class FloatsKind<T>(string descriptor, int count, Func<T, float[
     public override T Read(ref Utf8JsonReader r)
     {
         SaveKinds.Expect(ref r, JsonTokenType.StartArray, descriptor);
-        var f = new float[count];
+        // One scratch array per thread: a read makes nothing but the value itself.
+        var f = floatScratch ??= new float[8];
         for (int i = 0; i < count; i++)
         {
             SaveKinds.Next(ref r);
@@ -102,6 +105,8 @@ internal sealed class FloatsKind<T>(string descriptor, int count, Func<T, float[
 /// <summary>A value made of a fixed count of whole numbers (int vectors, 8-bit colours), stored as an array.</summary>
 internal sealed class IntsKind<T>(string descriptor, int count, Func<T, int[]> split, Func<int[], T> join) : SaveKind<T>(descriptor)
 {
+    [ThreadStatic] static int[]? intScratch;
+
     public override void Write(Utf8JsonWriter w, T value)
     {
         w.WriteStartArray();
@@ -112,7 +117,7 @@ internal sealed class IntsKind<T>(string descriptor, int count, Func<T, int[]> s
     public override T Read(ref Utf8JsonReader r)
     {
         SaveKinds.Expect(ref r, JsonTokenType.StartArray, descriptor);
-        var v = new int[count];
+        var v = intScratch ??= new int[8];
         for (int i = 0; i < count; i++)
         {
             SaveKinds.Next(ref r);

@@ -52,6 +52,7 @@ internal static class SaveKinds
         byType[typeof(short)] = new NarrowKind<short>(Int, static v => v);
         byType[typeof(ushort)] = new NarrowKind<ushort>(Int, static v => v);
         byType[typeof(uint)] = new WideKind<uint>((SaveKind<long>)byDescriptor["long"], static v => v);
+        simpleTags = SimpleTags();
     }
 
     /// <summary>The kind that stores values of <paramref name="type"/>, or none when the type cannot be saved.</summary>
@@ -103,6 +104,32 @@ internal static class SaveKinds
     public const int MaxCachedContainers = 256;
 
     static readonly ConcurrentDictionary<string, SaveKind> containers = new(StringComparer.Ordinal);
+
+    // Made at the end of the static constructor, once every simple kind is known.
+    static (byte[] tag, SaveKind kind)[] simpleTags = [];
+
+    static (byte[] tag, SaveKind kind)[] SimpleTags()
+    {
+        var tags = new List<(byte[], SaveKind)>();
+        foreach (var (descriptor, kind) in byDescriptor) tags.Add((System.Text.Encoding.UTF8.GetBytes("$" + descriptor), kind));
+        return tags.ToArray();
+    }
+
+    /// <summary>Whether the property name under the reader is the tag of a simple kind ("$vector3"), without making its text.</summary>
+    static bool TryTagOfSimpleKind(ref Utf8JsonReader r, out SaveKind kind)
+    {
+        kind = null!;
+        if (r.TokenType != JsonTokenType.PropertyName || r.HasValueSequence || r.ValueIsEscaped) return false;
+        var name = r.ValueSpan;
+        if (name.Length < 2 || name[0] != (byte)'$' || name[1] == (byte)'$') return false;
+        foreach (var (tag, k) in simpleTags)
+        {
+            if (!name.SequenceEqual(tag)) continue;
+            kind = k;
+            return true;
+        }
+        return false;
+    }
 
     /// <summary>The kind a descriptor names; a <see cref="FormatException"/> for an unknown one.</summary>
     public static SaveKind ForDescriptor(string descriptor)
@@ -246,10 +273,19 @@ internal static class SaveKinds
             }
             case JsonTokenType.StartObject:
             {
-                var map = new Dictionary<string, object?>(StringComparer.Ordinal);
+                Dictionary<string, object?>? map = null;
                 bool first = true;
                 while (Next(ref r) != JsonTokenType.EndObject)
                 {
+                    // A tag of a simple kind is known from its bytes: reading a tagged vector makes nothing but the vector.
+                    if (first && TryTagOfSimpleKind(ref r, out var simple))
+                    {
+                        Next(ref r);
+                        var tagged = simple.ReadBoxed(ref r);
+                        if (Next(ref r) != JsonTokenType.EndObject)
+                            throw new FormatException($"A value tagged '${simple.descriptor}' must be the only property of its object.");
+                        return tagged;
+                    }
                     var key = r.GetString()!;
                     if (first && key.Length > 1 && key[0] == '$' && key[1] != '$')
                     {
@@ -263,9 +299,10 @@ internal static class SaveKinds
                     first = false;
                     if (key.Length > 1 && key[0] == '$' && key[1] == '$') key = key[1..];
                     Next(ref r);
+                    map ??= new Dictionary<string, object?>(StringComparer.Ordinal);
                     map[key] = ReadTagged(ref r);
                 }
-                return map;
+                return map ?? new Dictionary<string, object?>(StringComparer.Ordinal);
             }
             default:
                 throw new FormatException($"Unexpected {r.TokenType} in a stored value.");
