@@ -24,6 +24,7 @@ public static class TownGame
     internal static void Register()
     {
         TownSettings.Load().Apply();
+        Zarvo.Effects.UIOutline.DefineShader();
         TownData.Register();
         RegisterGraphs();
         Templates.Register();
