@@ -300,3 +300,26 @@ public sealed class BuildingEditorTests
         finally { Directory.Delete(folder, true); }
     }
 }
+
+/// <summary>A building's depth from its size: small ones by the depth rule at their place, big ones from a point toward their far corner.</summary>
+public sealed class BuildingDepthTests
+{
+    [Theory]
+    [InlineData(3, 3, 0f, 0f)]
+    [InlineData(3, 4, -1f, 0.5f)]
+    [InlineData(4, 3, 1f, 0.5f)]
+    [InlineData(8, 8, 2f, 1f)]
+    [InlineData(9, 4, 3.75f, 1.875f)]
+    [InlineData(4, 9, -3.75f, 1.875f)]
+    public void Depth_is_taken_at_a_probe_point_set_by_the_size(int w, int h, float dx, float dy)
+    {
+        using var f = new BuildingFixture();
+        var b = f.House("Big", 1, 1, w, h, placed: false);
+        var fixer = b.sceneObject.AddComponent<Zarvo._2D.ZOrderFixer>();
+        fixer.zScale = 1f;
+        fixer.angle = 30f;
+        b.transform.position = new Vector3(1f, 1f, 0f);
+        b.CalculateZ();
+        Assert.Equal(fixer.CalcZOrder(new Vector3(1f + dx, 1f + dy, 0f)), b.transform.position.Z, 4);
+    }
+}

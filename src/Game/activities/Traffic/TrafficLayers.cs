@@ -5,8 +5,8 @@ internal static class TrafficLayers
     public const int CarRayMask = 1024;
 
     /// <summary>
-    /// The layer waypoints and recycle points react to: the one named "Draggable", which the scenes put on layer
-    /// 10 so that the cars are seen by both. Looked up by name each time so a scene may name its layers late.
+    /// The layer waypoints and recycle points react to: the game's "Draggable" layer, which the scenes put on
+    /// layer 10 so that the cars are seen by both.
     /// </summary>
-    public static int Draggable => LayerMask.NameToLayer("Draggable");
+    public static int Draggable => QXLayers.draggable;
 }
