@@ -125,6 +125,20 @@ public sealed class RopeCutterTests
     }
 
     [Fact]
+    public void A_press_while_a_panel_holds_the_focus_neither_grabs_nor_cuts()
+    {
+        using var s = new Swipe(r => r.RopeBreakAction = RopeBreakActionEnum.Nothing);
+        s.Ropes.MoveB(s.Ropes.Rope.GetNonTensionedRopeSize() * 1.2f);
+        s.Ropes.Host.Step();
+        var panel = new SceneObject("Panel").AddComponent<FocusContainer>();
+        FocusContainer.SetFocus(panel);
+        s.Down(new Vector2(6.5f, 3f));
+        s.MoveTo(new Vector2(6.5f, -3f));
+        Assert.False(s.Cutter.IsGrabbing());
+        Assert.False(s.Ropes.Rope.IsRopeBroken());
+    }
+
+    [Fact]
     public void A_cutter_that_needs_its_own_press_ignores_swipes_starting_elsewhere()
     {
         using var s = new Swipe();

@@ -65,7 +65,6 @@ public partial class Rope2D
 
         UpdateNodeBounds();
         _ropeIsBroken = false;
-        _fadeAlpha = 1f;
         UpdateRopePosition();
         RecalcAmountOfNodes();
         if (Application.isPlaying) m_autoCalculateAmountOfNodes = false;

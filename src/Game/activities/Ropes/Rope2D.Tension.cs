@@ -1,8 +1,6 @@
 /// <summary>Tension, tint, the helper joint, breaking, cutting and the fade-out after a break.</summary>
 public partial class Rope2D
 {
-    /// <summary>Alpha of the fade after a break, applied over the tension tint (1 while the rope stands).</summary>
-    [NotStored] float _fadeAlpha = 1f;
     [NotStored] readonly List<SceneObject?> _shuffledNodes = new();
     [NotStored] readonly List<SceneObject?> _shuffledChunks = new();
     [NotStored] Random? _random;
@@ -99,12 +97,11 @@ public partial class Rope2D
     {
         if (!m_useTensionColors) return;
         var color = Color.Lerp(m_nonTensionedColor, m_tensionedColor, _ropeIsBroken ? 0f : p_tension);
-        color.a *= _fadeAlpha;
-        ApplyColor(color);
+        ApplyColor(color, keepAlpha: _fading);
     }
 
     /// <summary>Colours the rope: each piece's line material, or each live node's sprite.</summary>
-    void ApplyColor(Color p_color)
+    void ApplyColor(Color p_color, bool keepAlpha = false)
     {
         if (m_useLineRenderer)
         {
@@ -114,9 +111,8 @@ public partial class Rope2D
                 var line = chunk.GetComponent<LineRenderer>();
                 if (line == null) continue;
                 var material = line.material;
-                if (material.HasProperty("_Color")) material.SetColor("_Color", p_color);
-                else if (material.HasProperty("_Tint")) material.SetColor("_Tint", p_color);
-                line.startColor = line.endColor = p_color;
+                if (material.HasProperty("_Color")) material.SetColor("_Color", Keep(p_color, material.GetColor("_Color"), keepAlpha));
+                else if (material.HasProperty("_Tint")) material.SetColor("_Tint", Keep(p_color, material.GetColor("_Tint"), keepAlpha));
             }
         }
         else
@@ -125,10 +121,13 @@ public partial class Rope2D
             {
                 if (!IsAlive(node)) continue;
                 var sprite = node.GetComponent<SpriteRenderer>();
-                if (sprite != null) sprite.color = p_color;
+                if (sprite != null) sprite.color = Keep(p_color, sprite.color, keepAlpha);
             }
         }
     }
+
+    /// <summary>The colour, with the alpha the fade gave when it runs.</summary>
+    static Color Keep(Color p_color, Color p_current, bool p_keepAlpha) => p_keepAlpha ? new Color(p_color.r, p_color.g, p_color.b, p_current.a) : p_color;
 
     // ---- breaking ----
 
@@ -314,31 +313,31 @@ public partial class Rope2D
     }
 
     /// <summary>
-    /// After a break with <see cref="RopeBreakActionEnum.DestroySelf"/>: the rope and its pieces fade out over the
-    /// destroy time after 0.4 s, then <see cref="RemoveObject"/> ends it.
+    /// After a break with <see cref="RopeBreakActionEnum.DestroySelf"/>: an alpha timer fades the rope and its pieces
+    /// out, from fully shown to clear, over the destroy time after 0.4 s, and its stop message "RemoveObject" ends
+    /// the rope. (Left at the timer's own from and to values the pieces would vanish and then fade back in.)
     /// </summary>
     protected virtual void StartRopeBreakAction()
     {
-        if (m_ropeBreakAction != RopeBreakActionEnum.DestroySelf || _fading) return;
+        if (m_ropeBreakAction != RopeBreakActionEnum.DestroySelf || sceneObject.GetComponent<AlphaScheduler>() != null) return;
         _fading = true;
-        _fadeAlpha = 1f;
-        Tweens.To(() => _fadeAlpha, SetFadeAlpha, 0f, MathF.Max(0f, m_destroyTime))
-            .SetDelay(0.4f)
-            .SetEase(Ease.Linear)
-            .SetTarget(this)
-            .OnComplete(RemoveObject);
+        var fader = sceneObject.AddComponent<AlphaScheduler>();
+        fader.TimerStyle = TimerStyle.OneTimeOnly;
+        fader.IsPing = true;
+        fader.PropagateToChildrens = true;
+        fader.CancelOnClick = false;
+        fader.IgnoreTimeScale = false;
+        fader.DestroyOptionWhenStop = WhenStopDestroyEnum.DontDestroy;
+        fader.EventReceiverObject = sceneObject;
+        fader.CallFunctionWithNameWhenStop = nameof(RemoveObject);
+        fader.InitialDelay = 0.4f;
+        fader.MaxTime = m_destroyTime;
+        fader.From = 1f;
+        fader.To = 0f;
+        fader.StartTimer(true, true);
     }
 
     [NotStored] bool _fading;
-
-    void SetFadeAlpha(float p_alpha)
-    {
-        if (!this) return;
-        _fadeAlpha = p_alpha;
-        var color = m_useTensionColors ? m_nonTensionedColor : Color.white;
-        color.a *= p_alpha;
-        ApplyColor(color);
-    }
 
     /// <summary>Whether the rope is fading out after a break.</summary>
     public bool IsFading => _fading;

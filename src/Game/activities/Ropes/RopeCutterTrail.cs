@@ -87,11 +87,8 @@ public class RopeCutterTrail : ScriptBehaviour
     /// <summary>Whether the cutter hears the press relay (else the event camera).</summary>
     public bool ListensToPressRelay => _registeredToRelay;
 
-    /// <summary>
-    /// Whether the cutter's object is under the focused panel. Panels keep no focus order in this game yet, so
-    /// every object counts as under focus; this is the one place that asks.
-    /// </summary>
-    protected virtual bool IsUnderFocus() => true;
+    /// <summary>Whether the cutter's object is under the focused panel, so a swipe over an open panel cuts nothing behind it.</summary>
+    protected virtual bool IsUnderFocus() => FocusContainer.IsUnderFocus(sceneObject);
 
     // ---- press relay and event camera ----
 
