@@ -70,6 +70,10 @@ public sealed class RopeTests
         f.Rope.MarkToRecreateRope();
         f.Host.StepFrames(2);
         Assert.Equal(jointsOnA, f.A.GetComponents<Joint2D>().Length);
+        // The rebuilt rope keeps its new piece and nodes past the end of the frame that cleared the old ones.
+        Assert.Single(f.Rope.Chunks, c => c);
+        Assert.All(f.Rope.Nodes, n => Assert.True(n));
+        Assert.False(f.Rope.IsRopeBroken());
 
         f.Rope.RemoveObject();
         f.Host.StepFrames(2);
@@ -88,6 +92,10 @@ public sealed class RopeTests
         Assert.True(Vector3.Distance(f.Rope.Nodes[^1]!.transform.position, f.B.transform.position) < 0.3f);
         // Its own weight pulls it below the line between its ends.
         Assert.True(f.Node(3).transform.position.Y < 0f);
+        // The last node stays in line with the one before it instead of folding back over it.
+        var last = f.Rope.Nodes[^1]!.transform.up;
+        var before = f.Rope.Nodes[^2]!.transform.up;
+        Assert.True(Vector3.Dot(last, before) > 0.8f);
     }
 
     [Theory]
