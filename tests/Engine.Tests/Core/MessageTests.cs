@@ -46,6 +46,29 @@ public sealed class MessageTests
     }
 
     [Fact]
+    public void Names_sent_in_turn_as_literals_or_built_afresh_reach_their_own_receivers_without_allocating()
+    {
+        using var host = new HeadlessHost();
+        var obj = new SceneObject("o");
+        obj.AddComponent<Listener>();
+        obj.AddComponent<OtherListener>();
+        // More names than the cache keeps at once, so they push each other out.
+        var names = new List<string> { "Hear", "Take", "Missing", new string("Hear".AsSpan()), string.Concat("Ta", "ke") };
+        for (int i = 0; i < 40; i++) names.Add("Missing" + i);
+
+        for (int round = 0; round < 3; round++)
+            foreach (var n in names) obj.SendMessage(n, 1);
+        const string once = "o:Listener.Hear(1) o:OtherListener.Hear(1) o:Listener.Take(1) o:OtherListener.Take(1)";
+        Assert.Equal(string.Join(" ", Enumerable.Repeat(once + " " + once, 3)), StepLog.Current.Text);
+
+        StepLog.Current.Clear();
+        obj.SendMessage("Missing");
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 100; i++) obj.SendMessage("Missing");
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    [Fact]
     public void Every_component_receives_in_component_order_disabled_ones_too_and_a_failing_one_is_logged()
     {
         using var host = new HeadlessHost();
