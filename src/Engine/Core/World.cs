@@ -62,6 +62,25 @@ public sealed class World : IDisposable
     /// <summary>The world's instance of an engine system, made on first use.</summary>
     public T GetSystem<T>() where T : EngineSystem, new()
     {
+        // Per-frame code asks for its systems all the time: the last answer per type is kept where one read finds it.
+        var last = LastSystem<T>.found;
+        if (last != null && ReferenceEquals(last.world, this)) return last.system;
+        var found = FindOrMakeSystem<T>();
+        LastSystem<T>.found = new LastSystem<T>(this, found);
+        return found;
+    }
+
+    /// <summary>The system of one type last handed out, with the world it belongs to (one immutable pair, so a
+    /// reader on another thread sees a whole one).</summary>
+    sealed class LastSystem<T>(World world, T system) where T : EngineSystem
+    {
+        public static LastSystem<T>? found;
+        public readonly World world = world;
+        public readonly T system = system;
+    }
+
+    T FindOrMakeSystem<T>() where T : EngineSystem, new()
+    {
         if (systemsByType.TryGetValue(typeof(T), out var s)) return (T)s;
         var made = new T { world = this };
         systemsByType[typeof(T)] = made;
