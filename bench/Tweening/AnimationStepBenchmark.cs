@@ -7,8 +7,8 @@ namespace Tumblewick.Bench.Tweening;
 
 /// <summary>
 /// 600 frames of 1,000 component timers (endless ping-pong scale effects) and 3,000 tweens started through the
-/// graph-facing tween operations (local x moves, endless yoyo, out-quad), against the engine's bare tween loop over
-/// 3,000 value tweens of the same kind and a hand-written loop of the same easing, in the same run. The timers and
+/// graph-facing tween operations (local x moves of objects, endless yoyo, out-quad), against the engine's bare tween
+/// loop over the same 3,000 moves made with its own shortcut and a hand-written loop of the same easing, in the same run. The timers and
 /// operations must stay within 1.5 times the bare tween loop and allocate nothing per frame; the start benchmarks
 /// show what one tween start costs through the operations and bare.
 /// </summary>
@@ -20,13 +20,10 @@ public class AnimationStepBenchmark
     public const int Frames = 600;
     const float FrameSeconds = 1f / 60f;
 
-    sealed class Holder { public float value; }
-
     HeadlessHost host = null!;
     TweenManager manager = null!;
     Transform[] movers = null!;
     ScaleScheduler[] timers = null!;
-    Holder[] holders = null!;
     float[] values = null!, elapsed = null!, durations = null!, timerLeft = null!;
 
     static float Duration(int i) => 0.5f + (i % 100) * 0.01f;
@@ -48,11 +45,11 @@ public class AnimationStepBenchmark
         host = new HeadlessHost(FrameSeconds);
         manager = Tweens.manager;
         Tweens.SetCapacity(TweenCount * 2, 10);
-        holders = new Holder[TweenCount];
+        movers = new Transform[TweenCount];
         for (int i = 0; i < TweenCount; i++)
         {
-            var h = holders[i] = new Holder();
-            Tweens.To(() => h.value, v => h.value = v, 10f, Duration(i)).SetEase(Ease.OutQuad).SetLoops(-1, LoopType.Yoyo);
+            movers[i] = new SceneObject("mover").transform;
+            movers[i].TweenLocalMoveX(10f, Duration(i)).SetEase(Ease.OutQuad).SetLoops(-1, LoopType.Yoyo);
         }
         host.StepFrames(3);
     }
@@ -136,10 +133,6 @@ public class AnimationStepBenchmark
     [Benchmark(OperationsPerInvoke = TweenCount)]
     public void StartBareTweens()
     {
-        for (int i = 0; i < TweenCount; i++)
-        {
-            var h = holders[i];
-            Tweens.To(() => h.value, v => h.value = v, 5f, 1f).SetEase(Ease.OutQuad).Kill();
-        }
+        for (int i = 0; i < TweenCount; i++) movers[i].TweenLocalMoveX(5f, 1f).SetEase(Ease.OutQuad).Kill();
     }
 }

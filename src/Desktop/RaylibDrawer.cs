@@ -125,6 +125,11 @@ internal sealed class RaylibDrawer : IDrawBackend, IDisposable
             DrawText(frame, in c, in pass, world);
             return;
         }
+        if (c.kind == DrawKind.Triangles && c.outlined)
+        {
+            DrawOutlined(frame, in c, in pass, world);
+            return;
+        }
         Rlgl.SetTexture(textures.IdOf(c.texture));
         // Everything goes down as quads, a triangle as a quad with its last corner twice: a change of the
         // library's primitive mode starts a draw call with its plain white texture, which would leave triangles
@@ -154,6 +159,85 @@ internal sealed class RaylibDrawer : IDrawBackend, IDisposable
             for (int k = 0; k < 4; k++) Vertex(verts[c.vertexStart + q + k], in pass, world);
         }
         Rlgl.End();
+    }
+
+    static readonly Vector2[] RingDirections =
+    [
+        new(1f, 0f), new(-1f, 0f), new(0f, 1f), new(0f, -1f),
+        new(0.7071f, 0.7071f), new(-0.7071f, 0.7071f), new(0.7071f, -0.7071f), new(-0.7071f, -0.7071f),
+    ];
+
+    /// <summary>
+    /// A UI outline. Each widened triangle is taken back to its source rectangle (texture coordinates clamped to
+    /// it, positions following through the triangle's own mapping), so no neighbouring atlas pixels show; the
+    /// glyph is then drawn shifted eight ways by the widening in the outline colour, and once more on top.
+    /// </summary>
+    void DrawOutlined(DrawFrame frame, in DrawCommand c, in CameraPass pass, bool world)
+    {
+        var verts = frame.vertices;
+        var idx = frame.indices;
+        var rects = frame.sourceRects;
+        Color32 ring = c.outlineColor;
+        Rlgl.SetTexture(textures.IdOf(c.texture));
+        for (int copy = 0; copy <= RingDirections.Length; copy++)
+        {
+            bool glyph = copy == RingDirections.Length;
+            Rlgl.Begin(DrawMode.Quads);
+            for (int i = 0; i + 2 < c.indexCount; i += 3)
+            {
+                int a = c.vertexStart + idx[c.indexStart + i], b = c.vertexStart + idx[c.indexStart + i + 1], d = c.vertexStart + idx[c.indexStart + i + 2];
+                if (a >= rects.Length) continue;
+                if (world && (Behind(verts[a], pass) || Behind(verts[b], pass) || Behind(verts[d], pass))) continue;
+                if (!Unwiden(verts[a], verts[b], verts[d], rects[a], out var ta, out var tb, out var td, out var shiftU, out var shiftV)) continue;
+                var offset = glyph ? Vector3.Zero : shiftU * RingDirections[copy].X + shiftV * RingDirections[copy].Y;
+                Rlgl.CheckRenderBatchLimit(4);
+                OutlineVertex(ta, offset, glyph, ring, in pass, world);
+                OutlineVertex(tb, offset, glyph, ring, in pass, world);
+                OutlineVertex(td, offset, glyph, ring, in pass, world);
+                OutlineVertex(td, offset, glyph, ring, in pass, world);
+            }
+            Rlgl.End();
+        }
+    }
+
+    void OutlineVertex(DrawVertex v, Vector3 offset, bool glyph, Color32 ring, in CameraPass pass, bool world)
+    {
+        if (!glyph) v.color = new Color32(ring.r, ring.g, ring.b, (byte)(ring.a * v.color.a / 255));
+        v.position += offset;
+        Vertex(v, in pass, world);
+    }
+
+    /// <summary>The triangle with its texture coordinates clamped to the rectangle, and the widening along its two texture axes.</summary>
+    static bool Unwiden(DrawVertex a, DrawVertex b, DrawVertex d, Vector4 rect, out DrawVertex ta, out DrawVertex tb, out DrawVertex td, out Vector3 shiftU, out Vector3 shiftV)
+    {
+        ta = a; tb = b; td = d; shiftU = shiftV = Vector3.Zero;
+        var u1 = b.uv - a.uv;
+        var u2 = d.uv - a.uv;
+        float det = u1.X * u2.Y - u2.X * u1.Y;
+        if (MathF.Abs(det) < 1e-12f) return true;
+        var e1 = b.position - a.position;
+        var e2 = d.position - a.position;
+        // Position change per unit of u and of v across the triangle.
+        var perU = (e1 * u2.Y - e2 * u1.Y) / det;
+        var perV = (e2 * u1.X - e1 * u2.X) / det;
+        float widenU = 0f, widenV = 0f;
+        ta = Clamp(a, a, rect, perU, perV, ref widenU, ref widenV);
+        tb = Clamp(b, a, rect, perU, perV, ref widenU, ref widenV);
+        td = Clamp(d, a, rect, perU, perV, ref widenU, ref widenV);
+        shiftU = perU * widenU;
+        shiftV = perV * widenV;
+        return true;
+    }
+
+    static DrawVertex Clamp(DrawVertex v, DrawVertex origin, Vector4 rect, Vector3 perU, Vector3 perV, ref float widenU, ref float widenV)
+    {
+        var uv = Vector2.Clamp(v.uv, new Vector2(rect.X, rect.Y), new Vector2(rect.Z, rect.W));
+        widenU = MathF.Max(widenU, MathF.Abs(v.uv.X - uv.X));
+        widenV = MathF.Max(widenV, MathF.Abs(v.uv.Y - uv.Y));
+        var delta = uv - origin.uv;
+        v.position = origin.position + perU * delta.X + perV * delta.Y;
+        v.uv = uv;
+        return v;
     }
 
     void DrawText(DrawFrame frame, in DrawCommand c, in CameraPass pass, bool world)

@@ -19,6 +19,13 @@ public struct DrawCommand
     public Texture? texture;
     /// <summary>When set, the alpha is multiplied by this texture's red channel at the same uvs.</summary>
     public Texture? alphaMask;
+    /// <summary>
+    /// A UI outline (<see cref="ShaderKind.UIOutline"/>): each vertex has its source rectangle in
+    /// <see cref="DrawFrame.sourceRects"/> (minimum x, y, maximum x, y) at its own index.
+    /// </summary>
+    public bool outlined;
+    public Color outlineColor;
+    public float outlineWidth;
 
     public int vertexStart, vertexCount;
     public int indexStart, indexCount;

@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Tumblewick.Engine;
 
 /// <summary>
@@ -14,6 +16,8 @@ public sealed class DrawFrame
     internal GlyphQuad[] glyphBuffer = new GlyphQuad[256];
     internal CameraPass[] passBuffer = new CameraPass[4];
     internal int[] orderBuffer = new int[256];
+    // Filled only for outlined commands, at their vertices' indices; grown on their first use.
+    internal Vector4[] sourceRectBuffer = new Vector4[16];
 
     public int frameNumber { get; internal set; }
     public int screenWidth { get; internal set; }
@@ -37,6 +41,16 @@ public sealed class DrawFrame
     public ReadOnlySpan<int> indices => indexBuffer.AsSpan(0, indexCount);
     public ReadOnlySpan<DrawCommand> commands => commandBuffer.AsSpan(0, commandCount);
     public ReadOnlySpan<GlyphQuad> glyphs => glyphBuffer.AsSpan(0, glyphCount);
+
+    /// <summary>The source rectangles of outlined commands' vertices (minimum x, y, maximum x, y), by vertex index.</summary>
+    public ReadOnlySpan<Vector4> sourceRects => sourceRectBuffer.AsSpan(0, Math.Min(sourceRectBuffer.Length, vertexCount));
+
+    /// <summary>The source rectangles of vertices already reserved, to be written by an outlined command.</summary>
+    public Span<Vector4> SourceRectRange(int start, int count)
+    {
+        Grow(ref sourceRectBuffer, start + count);
+        return sourceRectBuffer.AsSpan(start, count);
+    }
     public ReadOnlySpan<CameraPass> passes => passBuffer.AsSpan(0, passCount);
     public ReadOnlySpan<int> order => orderBuffer.AsSpan(0, orderCount);
 

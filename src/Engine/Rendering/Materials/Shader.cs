@@ -3,7 +3,7 @@ namespace Tumblewick.Engine;
 /// <summary>
 /// A named way of drawing: a <see cref="ShaderKind"/> and the properties a material of it has, with their
 /// defaults. The engine defines "Sprites/Default", "Sprites/Mask", "Sprites/Brush", "Sprites/Outline",
-/// "UI/Default", "Unlit/Texture", "Unlit/Transparent", "Unlit/Color" and "Particles/Additive"; games add names
+/// "UI/Default", "UI/Outline", "Unlit/Texture", "Unlit/Transparent", "Unlit/Color" and "Particles/Additive"; games add names
 /// of their own with <see cref="Define"/>. Property names map to process-wide ids through <see cref="PropertyToID"/>.
 /// </summary>
 public sealed class Shader : EngineObject
@@ -18,6 +18,7 @@ public sealed class Shader : EngineObject
     internal static readonly int MainTexStId = PropertyToID("_MainTex_ST");
     internal static readonly int MaskTexId = PropertyToID("_MaskTex");
     internal static readonly int OutlineColorId = PropertyToID("_OutlineColor");
+    internal static readonly int OutlineWidthId = PropertyToID("_OutlineWidth");
     internal static readonly int TintId = PropertyToID("_Tint");
 
     readonly Dictionary<int, (ShaderPropertyType type, MaterialValue value)> properties = new();
@@ -37,6 +38,7 @@ public sealed class Shader : EngineObject
         Builtin("Sprites/Brush", ShaderKind.Brush, Tex("_MainTex"), Col("_Color", Color.white));
         Builtin("Sprites/Outline", ShaderKind.Outline, Tex("_MainTex"), Col("_Color", Color.white), Col("_OutlineColor", Color.white));
         Builtin("UI/Default", ShaderKind.Default, Tex("_MainTex"), Col("_Color", Color.white));
+        Builtin("UI/Outline", ShaderKind.UIOutline, Tex("_MainTex"), Col("_Color", Color.white), Col("_OutlineColor", Color.white), ("_OutlineWidth", ShaderPropertyType.Float, default));
         Builtin("Unlit/Texture", ShaderKind.Opaque, Tex("_MainTex"));
         Builtin("Unlit/Transparent", ShaderKind.Default, Tex("_MainTex"));
         Builtin("Unlit/Color", ShaderKind.Opaque, Col("_Color", Color.white));

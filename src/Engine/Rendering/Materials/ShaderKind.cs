@@ -15,6 +15,12 @@ public enum ShaderKind
     Opaque = 4,
     /// <summary>Colours add to what is there (glows, sparks).</summary>
     Additive = 5,
+    /// <summary>
+    /// UI outlines in one pass: inside each triangle's source rectangle (its vertices' second and third texture
+    /// channels, minimum and maximum) the texture as <see cref="Default"/> draws it, over "_OutlineColor" wherever
+    /// the texture has coverage within "_OutlineWidth" texels; nothing is sampled outside the rectangle.
+    /// </summary>
+    UIOutline = 6,
 }
 
 /// <summary>The kind of value a shader property holds.</summary>

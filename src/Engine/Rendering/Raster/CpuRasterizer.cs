@@ -118,9 +118,16 @@ public sealed class CpuRasterizer : IDrawBackend
         if (c.kind == DrawKind.Triangles)
         {
             var idx = frame.indices;
+            var rects = c.outlined ? frame.sourceRects : default;
             for (int i = 0; i + 2 < c.indexCount; i += 3)
             {
                 int a = c.vertexStart + idx[c.indexStart + i], b = c.vertexStart + idx[c.indexStart + i + 1], d = c.vertexStart + idx[c.indexStart + i + 2];
+                if (c.outlined && a < rects.Length)
+                {
+                    var outline = new Outline(rects[a], c.outlineColor, c.outlineWidth);
+                    FillOutlined(Project(verts[a], in pass, world), Project(verts[b], in pass, world), Project(verts[d], in pass, world), texture, in outline, c.blend, target, tw, clip, exclude);
+                    continue;
+                }
                 Fill(Project(verts[a], in pass, world), Project(verts[b], in pass, world), Project(verts[d], in pass, world), texture, mask, c.blend, target, tw, clip, exclude);
             }
             return;
@@ -207,6 +214,80 @@ public sealed class CpuRasterizer : IDrawBackend
                 }
                 if (mask != null) col.W *= mask.Sample(uv.X, uv.Y).r / 255f;
                 Blend(ref target[y * tw + x], col, blend);
+            }
+        }
+    }
+
+    readonly struct Outline(Vector4 rect, Color color, float width)
+    {
+        public readonly Vector4 rect = rect;
+        public readonly Vector4 color = new(color.r, color.g, color.b, color.a);
+        public readonly float width = width;
+
+        public bool Holds(Vector2 uv) => uv.X >= rect.X && uv.X <= rect.Z && uv.Y >= rect.Y && uv.Y <= rect.W;
+    }
+
+    /// <summary>
+    /// A triangle of a UI outline: the texture inside the source rectangle, over the outline colour wherever the
+    /// texture inside the rectangle has coverage within the width (in texels) of the pixel.
+    /// </summary>
+    static void FillOutlined(ScreenVertex a, ScreenVertex b, ScreenVertex c, Texture? texture, in Outline outline, DrawBlend blend, Color32[] target, int tw, Clip clip, Clip exclude)
+    {
+        float area = Edge(a, b, c.x, c.y);
+        if (area == 0f || !float.IsFinite(area)) return;
+        if (area < 0f) { (b, c) = (c, b); area = -area; }
+        int x0 = Math.Max(clip.x0, (int)MathF.Floor(MathF.Min(a.x, MathF.Min(b.x, c.x))));
+        int x1 = Math.Min(clip.x1 - 1, (int)MathF.Ceiling(MathF.Max(a.x, MathF.Max(b.x, c.x))));
+        int y0 = Math.Max(clip.y0, (int)MathF.Floor(MathF.Min(a.y, MathF.Min(b.y, c.y))));
+        int y1 = Math.Min(clip.y1 - 1, (int)MathF.Ceiling(MathF.Max(a.y, MathF.Max(b.y, c.y))));
+        if (x1 < x0 || y1 < y0) return;
+        bool tl0 = IsTopLeft(b, c), tl1 = IsTopLeft(c, a), tl2 = IsTopLeft(a, b);
+        float inv = 1f / area;
+        var texPixels = texture?.DrawnPixels;
+        int texW = texture?.width ?? 1, texH = texture?.height ?? 1;
+        var filter = texture?.filterMode ?? FilterMode.Point;
+        int reach = (int)MathF.Ceiling(outline.width);
+        float du = 1f / texW, dv = 1f / texH, reach2 = outline.width * outline.width;
+        for (int y = y0; y <= y1; y++)
+        {
+            float py = y + 0.5f;
+            for (int x = x0; x <= x1; x++)
+            {
+                float px = x + 0.5f;
+                float w0 = Edge(b, c, px, py), w1 = Edge(c, a, px, py), w2 = Edge(a, b, px, py);
+                if (w0 < 0 || w1 < 0 || w2 < 0) continue;
+                if (w0 == 0 && !tl0 || w1 == 0 && !tl1 || w2 == 0 && !tl2) continue;
+                if (exclude.Holds(x, y)) continue;
+                w0 *= inv; w1 *= inv; w2 *= inv;
+                var col = a.color * w0 + b.color * w1 + c.color * w2;
+                var uv = a.uv * w0 + b.uv * w1 + c.uv * w2;
+                var glyph = Vector4.Zero;
+                if (outline.Holds(uv))
+                {
+                    glyph = col;
+                    if (texPixels != null)
+                    {
+                        var t = Texture.Sample(texPixels, texW, texH, uv.X, uv.Y, filter, TextureWrapMode.Clamp);
+                        glyph *= new Vector4(t.r, t.g, t.b, t.a) / 255f;
+                    }
+                }
+                float cover = 0f;
+                for (int oy = -reach; oy <= reach && cover < 1f; oy++)
+                {
+                    for (int ox = -reach; ox <= reach; ox++)
+                    {
+                        if (ox * ox + oy * oy > reach2) continue;
+                        var s = new Vector2(uv.X + ox * du, uv.Y + oy * dv);
+                        if (!outline.Holds(s)) continue;
+                        float alpha = texPixels != null ? Texture.Sample(texPixels, texW, texH, s.X, s.Y, filter, TextureWrapMode.Clamp).a / 255f : 1f;
+                        if (alpha > cover) cover = alpha;
+                    }
+                }
+                var ring = new Vector4(outline.color.X, outline.color.Y, outline.color.Z, outline.color.W * cover * col.W);
+                float outA = glyph.W + ring.W * (1f - glyph.W);
+                if (outA <= 0f) continue;
+                var rgb = (new Vector3(glyph.X, glyph.Y, glyph.Z) * glyph.W + new Vector3(ring.X, ring.Y, ring.Z) * ring.W * (1f - glyph.W)) / outA;
+                Blend(ref target[y * tw + x], new Vector4(rgb, outA), blend);
             }
         }
     }

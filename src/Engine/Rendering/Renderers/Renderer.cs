@@ -208,6 +208,9 @@ internal struct MaterialLook
     public Texture? mainTexture;
     public Texture? alphaMask;
     public Vector4 mainScaleOffset;
+    public bool outlined;
+    public Color outlineColor;
+    public float outlineWidth;
 
     public static MaterialLook Of(Material m, MaterialPropertyBlock? block)
     {
@@ -226,6 +229,12 @@ internal struct MaterialLook
             ShaderKind.Additive => DrawBlend.Additive,
             _ => DrawBlend.Alpha,
         };
+        if (shader.kind == ShaderKind.UIOutline)
+        {
+            look.outlined = true;
+            look.outlineColor = Read(m, block, Shader.OutlineColorId);
+            look.outlineWidth = Math.Max(0f, m.GetFloat(Shader.OutlineWidthId));
+        }
         if (shader.kind == ShaderKind.Mask)
             look.alphaMask = block != null && block.values.TryGetValue(Shader.MaskTexId, out var mt) ? mt.texture : m.GetTexture(Shader.MaskTexId);
         return look;

@@ -11,6 +11,8 @@ namespace Tumblewick.Engine;
 /// </summary>
 internal static class CanvasDrawer
 {
+    const CanvasShaderChannels OutlineChannels = CanvasShaderChannels.TexCoord1 | CanvasShaderChannels.TexCoord2;
+
     public static void Emit(UISystem ui, DrawFrame frame)
     {
         var roots = ui.drawRoots;
@@ -88,6 +90,16 @@ internal static class CanvasDrawer
                 }
                 int i0 = frame.ReserveIndices(idx.Length);
                 idx.CopyTo(frame.IndexRange(i0, idx.Length));
+                if (look.outlined && g.canvas is { } own
+                    && (own.additionalShaderChannels & OutlineChannels) == OutlineChannels)
+                {
+                    c.outlined = true;
+                    c.outlineColor = look.outlineColor;
+                    c.outlineWidth = look.outlineWidth;
+                    var rects = frame.SourceRectRange(v0, verts.Length);
+                    for (int k = 0; k < verts.Length; k++)
+                        rects[k] = new Vector4(verts[k].uv1.X, verts[k].uv1.Y, verts[k].uv2.X, verts[k].uv2.Y);
+                }
                 c.vertexStart = v0;
                 c.vertexCount = verts.Length;
                 c.indexStart = i0;

@@ -16,9 +16,9 @@ public class UIOutline : MeshEffect
     public static readonly int OutlineColor = Shader.PropertyToID("_OutlineColor");
     public static readonly int OutlineWidth = Shader.PropertyToID("_OutlineWidth");
 
-    /// <summary>Defines the outline shader; the game does this at start-up.</summary>
+    /// <summary>Defines the outline shader (drawing as the engine's UI outline kind); the game does this at start-up.</summary>
     public static Shader DefineShader()
-        => Shader.Define(ShaderName, Shader.Find("UI/Default")!, ("_OutlineColor", ShaderPropertyType.Color), ("_OutlineWidth", ShaderPropertyType.Float));
+        => Shader.Define(ShaderName, Shader.Find("UI/Outline")!, ("_OutlineColor", ShaderPropertyType.Color), ("_OutlineWidth", ShaderPropertyType.Float));
 
     [Stored] Color _color = Color.white;
     [Stored] int _width;

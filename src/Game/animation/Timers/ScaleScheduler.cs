@@ -70,11 +70,15 @@ public class ScaleScheduler : TimeScheduler
 
     public virtual void SetAmountToScale(bool p_isPing, float p_fraction)
     {
-        if (!EngineObject.IsAlive(Owner)) return;
+        var owner = Owner;
+        if (!EngineObject.IsAlive(owner)) return;
         var applied = m_scaleValueBy * p_fraction;
         var delta = applied - m_currentScaledValueBy;
         m_currentScaledValueBy = applied;
         if (!p_isPing && !m_useScaleBackVector && m_scaleTypeOption != ScaleTypeOptionEnum.ScalePercentBy) delta = -delta;
-        Scale += delta;
+        // The frame step of every running scale effect comes here: one look-up of the transform serves both ways.
+        var t = owner.transform;
+        if (m_isLocalScale) t.localScale += delta;
+        else MirelUtils.SetLossyScale(t, t.lossyScale + delta);
     }
 }
