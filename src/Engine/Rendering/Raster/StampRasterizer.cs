@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Tumblewick.Engine;
 
@@ -77,12 +78,10 @@ internal static class StampRasterizer
             int row = y * tw;
             if (point)
             {
-                int texRow = Texture.WrapIndex((int)MathF.Floor(vv * h), h, wrap) * w;
-                for (int x = x0; x <= x1; x++)
-                {
-                    var t = px[texRow + columnA[x - x0]];
-                    Keep(ref target[row + x], t, white, cr, cg, cb, ca);
-                }
+                var texels = px.AsSpan(Texture.WrapIndex((int)MathF.Floor(vv * h), h, wrap) * w, w);
+                var line = target.AsSpan(row + x0, columns);
+                var cols = columnA.AsSpan(0, columns);
+                for (int k = 0; k < line.Length; k++) Keep(ref line[k], texels[cols[k]], white, cr, cg, cb, ca);
             }
             else
             {
@@ -113,6 +112,7 @@ internal static class StampRasterizer
     }
 
     /// <summary>x / 255 rounded, for x of 0 to 255 × 255, without a division.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     static int Div255(int x)
     {
         x += 128;
@@ -120,6 +120,7 @@ internal static class StampRasterizer
     }
 
     /// <summary>The texel times the colour, premultiplied by its alpha, kept where it is brighter, channel by channel.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     static void Keep(ref Color32 dst, Color32 t, bool white, int cr, int cg, int cb, int ca)
     {
         int r = t.r, g = t.g, b = t.b, al = t.a;
