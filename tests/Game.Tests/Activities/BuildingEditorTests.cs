@@ -70,6 +70,35 @@ public sealed class BuildingEditorTests
     }
 
     [Fact]
+    public void A_press_that_moves_before_the_long_press_hides_the_canvas_and_a_press_on_bare_ground_ends_the_following()
+    {
+        using var f = new BuildingFixture();
+        var house = f.House("Pub", 0, 0);
+        var other = f.House("Deli", -4, -4);
+        f.Host.Step();
+        f.EnterEditMode();
+        f.Press(new Vector2(0.5f, 0.5f));
+        f.Hold(0.15f);
+        Assert.NotNull(house.choseCanvas);
+        f.DragTo(new Vector2(0.5f, 0.5f), new Vector2(2.5f, 0.5f), 3);
+        Assert.Null(house.choseCanvas);
+        Assert.Null(f.Editor.temp);
+        Assert.Equal(new Vector3(0, 0, 0), house.transform.position);
+        f.Release();
+
+        f.PickUp(new Vector2(-3.5f, -3.5f));
+        f.Release();
+        Assert.Same(other, f.Editor.temp);
+        int zoomOuts = 0;
+        CustomEvent.Listen(other.choseCanvas!.sceneObject, "ZoomOut", 0, _ => zoomOuts++);
+        f.Press(new Vector2(3.5f, 3.5f));
+        f.Release();
+        Assert.Null(f.Editor.temp);
+        Assert.Equal(1, zoomOuts);
+        Assert.Null(f.Cell(-4, -4, preview: true));
+    }
+
+    [Fact]
     public void A_fixed_building_is_selected_but_never_lifted()
     {
         using var f = new BuildingFixture();

@@ -175,6 +175,34 @@ public sealed class StreetTrafficTests
     }
 
     [Fact]
+    public void A_car_turning_takes_the_outline_of_its_upward_or_downward_sprite()
+    {
+        using var host = Street();
+        Sprite Shape(params Vector2[][] outlines)
+        {
+            var sprite = Sprite.Create(new Texture2D(8, 8), new Rect(0, 0, 8, 8), new Vector2(0.5f, 0.5f))!;
+            sprite.OverridePhysicsShape(outlines);
+            return sprite;
+        }
+        var o = new SceneObject("Van") { layer = CarLayer };
+        var polygon = o.AddComponent<PolygonCollider2D>();
+        var car = o.AddComponent<Car>();
+        car.upWardSprite = Shape(new Vector2[] { new(0, 0), new(1, 0), new(1, 1) }, new Vector2[] { new(2, 2), new(3, 2), new(3, 3) });
+        car.downWardSprite = Shape(new Vector2[] { new(0, 0), new(-1, 0), new(-1, -1), new(0, -1) });
+        car.dir = dirEnum.RightTop;
+        car.ChangeDirVec2();
+        Assert.Equal(2, polygon.pathCount);
+        Assert.Equal(new Vector2(3, 3), polygon.GetPath(1)[2]);
+        Assert.Equal(-1f, o.transform.localScale.X);
+        car.dir = dirEnum.RightBottom;
+        car.ChangeDirVec2();
+        Assert.Equal(1, polygon.pathCount);
+        Assert.Equal(4, polygon.GetPath(0).Length);
+        Assert.Equal(1f, o.transform.localScale.X);
+        Assert.Equal(new Vector2(1, -0.5f), car.dirVec2);
+    }
+
+    [Fact]
     public void A_spawn_point_without_templates_makes_no_car()
     {
         using var host = Street();
