@@ -56,7 +56,13 @@ public class TimedTrailRenderer : ScriptBehaviour
     /// <summary>Makes the child that holds the trail's mesh, when it is not there.</summary>
     public void Init()
     {
-        if (IsAlive(o)) return;
+        if (IsAlive(o))
+        {
+            // The material may have been given after the child was made.
+            var made = o.GetComponent<MeshRenderer>();
+            if (made != null && IsAlive(material) && made.sharedMaterial != material) made.sharedMaterial = material;
+            return;
+        }
         lastPosition = transform.position;
         o = new SceneObject("Trail") { layer = sceneObject.layer };
         o.transform.SetParent(transform, false);
