@@ -79,6 +79,8 @@ public sealed class GraphicRaycaster : UIRaycaster
         bool check = c.hitsCheckedAt != placements;
         for (int i = 0; i < count; i++)
         {
+            // With nothing to bring up to date, the rectangles the pointer misses are passed by in a loop of their own.
+            if (!check && line && (i = NextFlatCandidate(entries, i, count, pos.X, pos.Y)) >= count) break;
             ref var e = ref entries[i];
             if (check)
             {
@@ -89,8 +91,10 @@ public sealed class GraphicRaycaster : UIRaycaster
             if (line && e.flat)
             {
                 // A flat rectangle under a pointer along z (overlay canvases): the pointer's local x and y do not
-                // depend on depth, so one 2D transform places it.
-                local = new Vector2(pos.X * e.m11 + pos.Y * e.m21 + e.m41, pos.X * e.m12 + pos.Y * e.m22 + e.m42);
+                // depend on depth, so one 2D transform places it. Most rectangles miss on x alone: y waits for that.
+                float x = pos.X * e.m11 + pos.Y * e.m21 + e.m41;
+                if (x < e.x0 || x > e.x1) continue;
+                local = new Vector2(x, pos.X * e.m12 + pos.Y * e.m22 + e.m42);
             }
             else if (!RectUtility.LocalPoint(in e.graphic.WorldToLocal(e.rect), ray, line, out local)) continue;
             if (!e.Contains(local)) continue;
@@ -133,6 +137,24 @@ public sealed class GraphicRaycaster : UIRaycaster
             });
         }
         found.Clear();
+    }
+
+    /// <summary>The first entry from <paramref name="from"/> on that is not flat or whose rectangle holds the point.</summary>
+    // Out of line: inside the raycast's long body this loop would lose its registers to the rest.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    static int NextFlatCandidate(HitEntry[] entries, int from, int count, float px, float py)
+    {
+        var span = new ReadOnlySpan<HitEntry>(entries, 0, count);
+        for (int i = from; i < span.Length; i++)
+        {
+            ref readonly var e = ref span[i];
+            if (!e.flat) return i;
+            float x = px * e.m11 + py * e.m21 + e.m41;
+            if (x < e.x0 || x > e.x1) continue;
+            float y = px * e.m12 + py * e.m22 + e.m42;
+            if (y >= e.y0 && y <= e.y1) return i;
+        }
+        return span.Length;
     }
 
     float BlockingDistance(Camera? cam, Ray ray)
