@@ -46,6 +46,32 @@ public sealed class BuildingEditorTests
     }
 
     [Fact]
+    public void On_an_isometric_grid_a_building_is_picked_up_dragged_from_diamond_to_diamond_and_placed()
+    {
+        using var f = new BuildingFixture(isometric: true);
+        var house = f.House("Bakery", 0, 0, w: 1, h: 1);
+        f.Host.Step();
+        f.EnterEditMode();
+        Assert.Equal("green", f.CellName(0, 0));
+        var start = f.Centre(0, 0);
+        f.PickUp(start);
+        Assert.Same(house, f.Editor.temp);
+        Assert.Equal("white", f.CellName(0, 0));
+        // Cell (3, 2) of diamonds 1 wide and 0.5 high lies right and up of the origin.
+        f.DragTo(start, f.Centre(3, 2));
+        Assert.Equal(new Vector3(3, 2, 0), f.Editor.prevPos);
+        Assert.Equal(f.Centre(3, 2), new Vector2(house.transform.position.X, house.transform.position.Y));
+        Assert.Equal("green", f.CellName(3, 2, preview: true));
+        f.Release();
+        f.Editor.ComfirmBtn(house.choseCanvas!.sceneObject);
+        Assert.Equal(new Vector3Int(3, 2, 0), house.area.position);
+        Assert.Equal("green", f.CellName(3, 2));
+        var origin = f.Editor.gridLayout!.CellToWorld(new Vector3Int(3, 2, 0));
+        Assert.Equal(origin.X, house.transform.position.X, 4);
+        Assert.Equal(origin.Y, house.transform.position.Y, 4);
+    }
+
+    [Fact]
     public void A_preview_over_one_unpainted_or_taken_cell_is_all_red_and_confirm_does_nothing()
     {
         using var f = new BuildingFixture();

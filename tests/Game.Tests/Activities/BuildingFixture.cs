@@ -18,7 +18,7 @@ internal sealed class BuildingFixture : IDisposable
     public readonly Transform CanvasPool;
     public readonly List<string> Heard = new();
 
-    public BuildingFixture(string? dataFolder = null)
+    public BuildingFixture(string? dataFolder = null, bool isometric = false)
     {
         Host = new HeadlessHost(dataFolder: dataFolder);
         Physics2D.gravity = Vector2.Zero;
@@ -42,7 +42,14 @@ internal sealed class BuildingFixture : IDisposable
 
         var gridObject = new SceneObject("Grid");
         gridObject.SetActive(false);
-        gridObject.AddComponent<Grid>().cellSize = Vector3.One;
+        var grid = gridObject.AddComponent<Grid>();
+        if (isometric)
+        {
+            // Diamonds twice as wide as high, the town's own cell shape.
+            grid.cellLayout = GridCellLayout.Isometric;
+            grid.cellSize = new Vector3(1f, 0.5f, 1f);
+        }
+        else grid.cellSize = Vector3.One;
         var main = new SceneObject("Main").AddComponent<Tilemap>();
         main.transform.SetParent(gridObject.transform);
         var preview = new SceneObject("Preview").AddComponent<Tilemap>();
@@ -79,7 +86,7 @@ internal sealed class BuildingFixture : IDisposable
         var o = new SceneObject(name);
         o.SetActive(false);
         o.transform.SetParent(BuildArea);
-        o.transform.position = new Vector3(x, y, 0);
+        o.transform.position = Editor.gridLayout!.CellToWorld(new Vector3Int(x, y, 0));
         if (mirrored) o.transform.localScale = new Vector3(-1, 1, 1);
         var collider = o.AddComponent<BoxCollider2D>();
         collider.size = new Vector2(w, h);
@@ -139,6 +146,13 @@ internal sealed class BuildingFixture : IDisposable
     {
         Press(world);
         Hold(0.6f);
+    }
+
+    /// <summary>The world centre of a cell.</summary>
+    public Vector2 Centre(int x, int y)
+    {
+        var c = Editor.gridLayout!.GetCellCenterWorld(new Vector3Int(x, y, 0));
+        return new Vector2(c.X, c.Y);
     }
 
     public TileBase? Cell(int x, int y, bool preview = false) => (preview ? Editor.tempTilemap : Editor.mainTilemap)!.GetTile(new Vector3Int(x, y, 0));
