@@ -80,6 +80,23 @@ public sealed class LongScreenshotTests
         Assert.Equal(CanvasRenderMode.ScreenSpaceCamera, canvas.renderMode);
     }
 
+    [Fact]
+    public void A_panel_taller_than_the_texture_limit_is_saved_in_pictures_that_each_fit()
+    {
+        using var host = new HeadlessHost(0.05f);
+        MainCamera();
+        var canvas = OverlayCanvas(8, 500);
+        var content = Rect(canvas, "Content", new Vector2(8, 20_000), anchor: new Vector2(0, 1), pivot: new Vector2(0, 1));
+        var shot = canvas.sceneObject.AddComponent<LongScreenShotForUI>();
+        shot.content = content;
+        host.Step();
+
+        shot.StartScreenShot();
+        Assert.True(host.StepUntil(() => !shot.isSliding, 200));
+
+        Assert.Equal([10_000, 10_000], Saved(host).Select(p => p.height));
+    }
+
     static LongScreenShotForHorizontalScene Panorama(HeadlessHost host, int screenWidth, float widths)
     {
         Screen.SetSize(screenWidth, 8);
