@@ -37,6 +37,7 @@ public class XvScroll : Touchable, IScrollable
     public bool Scrolling => scrolling;
     public bool AutoScrolling => autoScrolling;
     public float ScrollVelocity => scrollVelocity;
+    public Vector2 ScrollOffset => scrollOffset;
 
     // A listener that is a destroyed component counts as missing.
     static bool Alive(IScrollable? l) => l != null && (l is not EngineObject o || EngineObject.IsAlive(o));
