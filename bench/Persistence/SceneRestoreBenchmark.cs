@@ -36,6 +36,8 @@ public class SceneRestoreBenchmark
             var template = SceneObject.NewTemplate("Thing" + t);
             template.AddComponent<SpriteRenderer>();
             template.AddComponent<BoxCollider2D>();
+            // A thing's template carries its graph's variables, as every thing of a play scene does.
+            template.AddComponent<Variables>();
             new SceneObject("Shadow").transform.SetParent(template.transform, false);
             AddressedAssets.Register("Thing" + t, template);
         }

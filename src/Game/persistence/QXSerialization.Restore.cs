@@ -57,7 +57,8 @@ public static partial class QXSerialization
             {
                 if (skip != null && skip.Contains(id)) continue;
                 if (!HasAddress(id, value, out var address)) continue;
-                var obj = await Make(address, parent);
+                var handle = AddressedAssets.Instantiate(address, parent, instantiateInWorldSpace: false);
+                var obj = Made(handle, await handle, address);
                 obj.transform.localScale = Vector3.Zero;
                 Variables.ForObject(obj).Set(InstantiatedByFileVariable, true);
                 result.Add(obj);
@@ -77,7 +78,8 @@ public static partial class QXSerialization
             try
             {
                 if (!HasAddress(id, value, out var address)) continue;
-                var obj = await Make(address, null);
+                var handle = AddressedAssets.Instantiate(address, null, instantiateInWorldSpace: false);
+                var obj = Made(handle, await handle, address);
                 Variables.ForObject(obj).Set(InstantiatedByFileVariable, true);
                 objList.Add(obj);
                 NameById(obj, id);
@@ -133,7 +135,8 @@ public static partial class QXSerialization
     {
         try
         {
-            var obj = await Make(address, null);
+            var handle = AddressedAssets.Instantiate(address, null, instantiateInWorldSpace: false);
+            var obj = Made(handle, await handle, address);
             NameById(obj, objectID);
             obj.transform.localScale = Vector3.Zero;
             objects.Add(obj);
@@ -239,11 +242,9 @@ public static partial class QXSerialization
         return false;
     }
 
-    /// <summary>A copy of the template at the address, under the parent in its local space; a failure throws, naming the address.</summary>
-    static async Task<SceneObject> Make(string address, Transform? parent)
+    /// <summary>The copy an instantiation made; a failure throws, naming the address.</summary>
+    static SceneObject Made(AssetHandle<SceneObject> handle, SceneObject? obj, string address)
     {
-        var handle = AddressedAssets.Instantiate(address, parent, instantiateInWorldSpace: false);
-        var obj = await handle;
         if (handle.status != AssetLoadStatus.Succeeded || !EngineObject.IsAlive(obj))
             throw new InvalidOperationException($"The template at \"{address}\" could not be copied: {handle.failure?.Message ?? "nothing was made"}", handle.failure);
         return obj!;

@@ -143,6 +143,19 @@ public sealed class SceneStartLoaderTests
     }
 
     [Fact]
+    public void A_window_closed_while_it_has_focus_still_keeps_what_changed()
+    {
+        using var w = new StoreWorld();
+        w.WriteFile("Hospital.es3", new Dictionary<string, object?> { ["Hospital"] = Dict() });
+        QXSerialization.ReadFile();
+        RegisterScene<LoadOtherSceneTransforms>("Hospital", new List<string>());
+        w.Host.LoadScene("Hospital");
+        QXSerialization.AddOffSceneObject("Hospital", "Bed1", "Bed", "Hospital.es3");
+        w.Host.World.Quit();
+        Assert.Equal("Bed", w.OnDisk("Hospital.es3", "Hospital")!["Bed1"]);
+    }
+
+    [Fact]
     public void A_missing_elevator_file_is_copied_from_its_own_shipped_file_and_its_objects_come_back_in_this_start()
     {
         using var w = new StoreWorld();

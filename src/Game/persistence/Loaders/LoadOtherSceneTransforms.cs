@@ -7,8 +7,8 @@ using Zarvo.Utils;
 /// its own object through the restore pipeline, starts them, tells its listeners "LoadSceneOnStart" and closes
 /// "Loading". A damaged save file never stops the scene: it is kept aside and the scene starts from its shipped
 /// file, and whatever fails while restoring, "Loading" still closes. While the scene lives, this is where
-/// changed save files reach the disk: when it is destroyed at the next scene change and when the application
-/// loses focus.
+/// changed save files reach the disk: when it is destroyed at the next scene change, when the application
+/// loses focus and when it quits.
 /// </summary>
 public class LoadOtherSceneTransforms : ScriptBehaviour
 {
@@ -122,7 +122,8 @@ public class LoadOtherSceneTransforms : ScriptBehaviour
 
     protected override void OnQuit()
     {
-        // On a device the focus loss before quitting has written the files already.
-        if (Application.isEditor) QXSerialization.WriteFile();
+        // On a phone the focus loss before quitting has written the files already, but a desktop window can be
+        // closed while it has focus: write what is still changed (nothing is written twice).
+        QXSerialization.WriteFile();
     }
 }
