@@ -71,4 +71,25 @@ public sealed class CarryAcrossScenesRoadTests
         }
         finally { Directory.Delete(folder, true); }
     }
+
+    [Fact]
+    public void Clear_all_puts_every_scene_back_to_its_shipped_things()
+    {
+        using var run = new TownRun();
+        run.ToTownMap();
+        Enter(run, MainScene.HomeDoorName, SceneNames.Home);
+        Carry("Cat1", TemplateAddresses.Cat, SceneNames.Home, SceneNames.Park, new Vector3(1f, -3f, 0f));
+        Leave(run);
+        Enter(run, MainScene.ParkGateName, SceneNames.Park);
+        Assert.Contains("Cat1", StartGraph().restored.Select(o => o.name));
+        Leave(run);
+
+        QXSerialization.ClearPersistentData();
+
+        Enter(run, MainScene.HomeDoorName, SceneNames.Home);
+        Assert.Equal(ShippedSaves.Scenes[SceneNames.Home].Select(t => t.id), StartGraph().restored.Select(o => o.name));
+        Leave(run);
+        Enter(run, MainScene.ParkGateName, SceneNames.Park);
+        Assert.Equal(ShippedSaves.Scenes[SceneNames.Park].Select(t => t.id), StartGraph().restored.Select(o => o.name));
+    }
 }
