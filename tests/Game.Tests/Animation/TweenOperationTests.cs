@@ -65,6 +65,31 @@ public sealed class TweenOperationTests
     }
 
     [Fact]
+    public void Every_event_operation_hands_the_graph_the_tween_then_the_callers_values_in_order()
+    {
+        using var host = new HeadlessHost(0.25f);
+        var o = new SceneObject("O");
+        var heard = new List<string>();
+        foreach (var (name, count) in new[] { ("Two", 3), ("Three", 4), ("Steps", 3), ("Seq1", 2), ("Seq2", 3), ("Seq3", 4) })
+            CustomEvent.Listen(o, name, count, a =>
+            {
+                var parts = new List<string> { name };
+                for (int i = 0; i < a.Count; i++) parts.Add(a[i] is Tween ? "tween" : a[i]?.ToString() ?? "null");
+                heard.Add(string.Join(" ", parts));
+            });
+        float v = 0f;
+        Tweens.To(() => v, x => v = x, 1f, 0.25f).CompleteEvent(o, "Two", "a", 2);
+        Tweens.To(() => v, x => v = x, 1f, 0.25f).CompleteEvent(o, "Three", "a", 2, "c");
+        Tweens.To(() => v, x => v = x, 1f, 0.25f).SetLoops(2).StepCompleteEvent(o, "Steps", "x", "y");
+        var sequence = Tweens.NewSequence();
+        sequence.InsertCallback(0f, o, "Seq1", 1).InsertCallback(0f, o, "Seq2", 1, 2).InsertCallback(0f, o, "Seq3", 1, 2, 3);
+        host.StepSeconds(1f);
+        Assert.Equal(["Seq1 tween 1", "Seq2 tween 1 2", "Seq3 tween 1 2 3", "Two tween a 2", "Three tween a 2 c", "Steps tween x y", "Steps tween x y"],
+            heard.OrderBy(h => h.StartsWith("Seq") ? 0 : h.StartsWith("Two") ? 1 : h.StartsWith("Three") ? 2 : 3).ToList());
+        Assert.Null(Record.Exception(() => Tweens.To(() => v, x => v = x, 1f, 1f).CompleteEvent(null, "Nobody")));
+    }
+
+    [Fact]
     public void Inserted_and_appended_sequence_callbacks_raise_their_events_on_time()
     {
         using var host = new HeadlessHost(0.25f);

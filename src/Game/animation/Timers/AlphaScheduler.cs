@@ -26,8 +26,6 @@ public class AlphaScheduler : TimeScheduler
     [NotStored] bool _firstLateUpdate = true;
     [NotStored] float _initialValue;
 
-    public AlphaScheduler() => OnCycleStartedExecution += TrackOnCycleStart;
-
     public float From { get => m_from; set => m_from = value; }
     public float To { get => m_to; set => m_to = value; }
     public ChildrenTranckerAlgorithmEnum TrackerAlgorithm { get => m_trackerAlgorithm; set => m_trackerAlgorithm = value; }
@@ -84,6 +82,7 @@ public class AlphaScheduler : TimeScheduler
 
     protected override void OnPingStart()
     {
+        TrackOnCycleStart();
         float start = m_setInitialValueWhenStart ? Alpha : m_from;
         _initialValue = start;
         Alpha = Lerp(start, m_to, GetTimeScale());
@@ -91,6 +90,7 @@ public class AlphaScheduler : TimeScheduler
 
     protected override void OnPongStart()
     {
+        TrackOnCycleStart();
         float end = m_setInitialValueWhenStart ? Alpha : m_to;
         _initialValue = end;
         Alpha = Lerp(m_from, end, GetTimeScale());
@@ -124,7 +124,9 @@ public class AlphaScheduler : TimeScheduler
         _firstLateUpdate = false;
     }
 
-    void TrackOnCycleStart(CycleEventArgs args)
+    // At every start of a phase, right after its start event and before the effect starts: done here rather than
+    // by a handler of the timer's own start event, which would make an event argument at every phase of every fade.
+    void TrackOnCycleStart()
     {
         if (m_trackerAlgorithm == ChildrenTranckerAlgorithmEnum.CycleStart) TrackChildrenComponents();
     }

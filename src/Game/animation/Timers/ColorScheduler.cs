@@ -22,8 +22,6 @@ public class ColorScheduler : TimeScheduler
     [NotStored] bool _firstLateUpdate = true;
     [NotStored] Color _initialValue = Color.white;
 
-    public ColorScheduler() => OnCycleStartedExecution += TrackOnCycleStart;
-
     public Color From { get => m_from; set => m_from = value; }
     public Color To { get => m_to; set => m_to = value; }
     public ChildrenTranckerAlgorithmEnum TrackerAlgorithm { get => m_trackerAlgorithm; set => m_trackerAlgorithm = value; }
@@ -69,6 +67,7 @@ public class ColorScheduler : TimeScheduler
 
     protected override void OnPingStart()
     {
+        TrackOnCycleStart();
         var start = m_setInitialValueWhenStart ? Color : m_from;
         _initialValue = start;
         Color = Lerp(start, m_to, GetTimeScale());
@@ -76,6 +75,7 @@ public class ColorScheduler : TimeScheduler
 
     protected override void OnPongStart()
     {
+        TrackOnCycleStart();
         var end = m_setInitialValueWhenStart ? Color : m_to;
         _initialValue = end;
         Color = Lerp(m_from, end, GetTimeScale());
@@ -109,7 +109,9 @@ public class ColorScheduler : TimeScheduler
         _firstLateUpdate = false;
     }
 
-    void TrackOnCycleStart(CycleEventArgs args)
+    // At every start of a phase, right after its start event and before the effect starts: done here rather than
+    // by a handler of the timer's own start event, which would make an event argument at every phase of every fade.
+    void TrackOnCycleStart()
     {
         if (m_trackerAlgorithm == ChildrenTranckerAlgorithmEnum.CycleStart) TrackChildrenComponents();
     }
