@@ -39,7 +39,8 @@ public sealed class PrefsTests
         Assert.Equal("héllo", Prefs.GetString("s", "", encrypt));
         Assert.Equal(Language.French, Prefs.GetEnum("e", Language.English, encrypt));
         Assert.Equal(new Vector3(1.5f, -2, 3), Prefs.GetVector3("v", default, encrypt));
-        Assert.Equal(when, Prefs.GetDateTime("d", default, encrypt));
+        // The instant comes back (in local time, so compared in UTC: the test runs in any zone).
+        Assert.Equal(when, Prefs.GetDateTime("d", default, encrypt).ToUniversalTime());
         Assert.Equal([1, 2, 3], Prefs.GetIntArray("ia", null, "|", encrypt)!);
         Assert.Equal(["x", "y"], Prefs.GetStringArray("sa", null, ";", encrypt)!);
         Assert.Equal(["p", "q"], Prefs.GetStringList("gl", null, "|", encrypt)!.ToArray());
@@ -172,5 +173,23 @@ public sealed class PrefsTests
         Prefs.SetString("plain\udbff", "b", false);
         Assert.Equal("a\udc00", Prefs.GetString("plain\ud800", "", false));
         Assert.Equal("b", Prefs.GetString("plain\udbff", "", false));
+    }
+
+    [Theory]
+    [InlineData("Europe/Berlin")]
+    [InlineData("America/St_Johns")]
+    [InlineData("Pacific/Kiritimati")]
+    [InlineData("Pacific/Pago_Pago")]
+    public void Date_times_round_trip_their_instant_in_every_zone(string zone)
+    {
+        using var scope = new Tumblewick.Game.Tests.Values.ZoneScope(zone);
+        using var host = Host();
+        foreach (var encrypt in new[] { true, false })
+            foreach (var when in new[] { DateTime.SpecifyKind(DateTime.MaxValue, DateTimeKind.Utc), DateTime.SpecifyKind(DateTime.MinValue, DateTimeKind.Utc), new DateTime(2024, 5, 6, 7, 8, 9, DateTimeKind.Utc), DateTime.MaxValue })
+            {
+                Prefs.SetDateTime("d", when, encrypt);
+                var back = Prefs.GetDateTime("d", new DateTime(1999, 1, 1), encrypt);
+                Assert.Equal(when.Kind == DateTimeKind.Unspecified ? when : when.ToUniversalTime(), when.Kind == DateTimeKind.Unspecified ? back : back.ToUniversalTime());
+            }
     }
 }

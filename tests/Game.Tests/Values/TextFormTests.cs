@@ -61,6 +61,40 @@ public class TextFormTests
     [Theory]
     [InlineData("Europe/Berlin")]
     [InlineData("America/New_York")]
+    [InlineData("America/St_Johns")]
+    [InlineData("Pacific/Kiritimati")]
+    [InlineData("Pacific/Pago_Pago")]
+    [InlineData("UTC")]
+    public void Every_date_time_reads_back_as_the_instant_written_even_at_the_ends_of_the_range(string zone)
+    {
+        using var _ = new ZoneScope(zone);
+        var cases = new[]
+        {
+            DateTime.SpecifyKind(DateTime.MaxValue, DateTimeKind.Utc),
+            DateTime.SpecifyKind(DateTime.MinValue, DateTimeKind.Utc),
+            new DateTime(2024, 10, 27, 0, 30, 0, DateTimeKind.Utc), // within the hour Berlin's clocks go back
+            new DateTime(2024, 10, 27, 1, 30, 0, DateTimeKind.Utc),
+            new DateTime(2024, 3, 10, 7, 30, 0, DateTimeKind.Utc),
+            new DateTime(2024, 6, 1, 12, 0, 0, DateTimeKind.Local),
+        };
+        foreach (var written in cases)
+        {
+            var text = written.SaveToString();
+            var back = text.LoadToDateTime(new DateTime(1999, 1, 1));
+            Assert.True(back.Kind != DateTimeKind.Unspecified, text);
+            Assert.Equal(written.ToUniversalTime(), back.ToUniversalTime());
+        }
+        foreach (var unspecified in new[] { DateTime.MaxValue, DateTime.MinValue, new DateTime(2024, 3, 31, 2, 30, 0) })
+            Assert.Equal(unspecified, unspecified.SaveToString().LoadToDateTime(new DateTime(1999, 1, 1)));
+        // Another form of the same instant, with an offset, reads as that instant.
+        Assert.Equal(new DateTime(2024, 6, 1, 10, 0, 0, DateTimeKind.Utc), "2024-06-01T12:00:00+02:00".LoadToDateTime().ToUniversalTime());
+        using var culture = new CultureScope("de-DE");
+        Assert.Equal(new DateTime(9999, 12, 31, 23, 59, 59, DateTimeKind.Utc), "9999-12-31T23:59:59Z".LoadToDateTime().ToUniversalTime());
+    }
+
+    [Theory]
+    [InlineData("Europe/Berlin")]
+    [InlineData("America/New_York")]
     public void Date_times_keep_their_instant_and_their_kind_reads_back_as_written(string zone)
     {
         using var _ = new ZoneScope(zone);

@@ -119,13 +119,27 @@ public static partial class StringExtension
     static bool ParseFloat(ReadOnlySpan<char> part, out float value)
         => float.TryParse(part.Trim(), NumberStyles.Any, TextForm.Invariant, out value);
 
-    /// <summary>The current culture's date-time forms and ISO 8601; a "Z" or offset comes back as local time.</summary>
+    /// <summary>
+    /// The current culture's date-time forms and ISO 8601. A text with a "Z" or an offset names an instant, which
+    /// comes back as local time; an instant the local clock cannot show (the last one of year 9999 east of UTC,
+    /// the first of year 1 west of it) comes back in UTC instead, never as another instant or a failure. A text
+    /// with neither comes back unspecified.
+    /// </summary>
     public static bool ConvertTo(this string? from, ref DateTime to)
     {
         if (string.IsNullOrEmpty(from)) return false;
-        if (!DateTime.TryParse(from, Current, DateTimeStyles.None, out var v) && !DateTime.TryParse(from, TextForm.Invariant, DateTimeStyles.None, out v)) return false;
-        to = v;
+        // Read to UTC straight from the text's own offset: going through local time first would push the ends
+        // of the range out of it.
+        const DateTimeStyles styles = DateTimeStyles.AdjustToUniversal;
+        if (!DateTime.TryParse(from, Current, styles, out var v) && !DateTime.TryParse(from, TextForm.Invariant, styles, out v)) return false;
+        to = v.Kind == DateTimeKind.Utc ? ToLocalWhenShown(v) : v;
         return true;
+    }
+
+    static DateTime ToLocalWhenShown(DateTime utc)
+    {
+        long local = utc.Ticks + TimeZoneInfo.Local.GetUtcOffset(utc).Ticks;
+        return local < DateTime.MinValue.Ticks || local > DateTime.MaxValue.Ticks ? utc : utc.ToLocalTime();
     }
 
     /// <summary>[-]d or [-][d.]hh:mm[:ss[.fraction]], blanks around allowed (current culture, the constant form too).</summary>
