@@ -60,14 +60,15 @@ public static class Easing
                     : (Pow2(2f * t - 2f) * ((s + 1f) * (2f * t - 2f) + s) + 2f) / 2f;
             }
             case Ease.InElastic: return InElastic(t, overshootOrAmplitude, period > 0f ? period : DefaultPeriod);
-            case Ease.OutElastic: return 1f - InElastic(1f - t, overshootOrAmplitude, period > 0f ? period : DefaultPeriod);
+            case Ease.OutElastic: return OutElastic(t, overshootOrAmplitude, period > 0f ? period : DefaultPeriod);
             case Ease.InOutElastic:
             {
+                // Each half runs on the doubled progress with the period as given (measured in that doubled
+                // progress), so the in-out curve swings twice as often per loop as its halves would alone.
                 float p = period > 0f ? period : DefaultPeriod * 1.5f;
-                // Each half is an elastic of half the length: the period is halved with it.
                 return t < 0.5f
-                    ? InElastic(2f * t, overshootOrAmplitude, p * 2f) / 2f
-                    : 1f - InElastic(2f - 2f * t, overshootOrAmplitude, p * 2f) / 2f;
+                    ? InElastic(2f * t, overshootOrAmplitude, p) / 2f
+                    : (1f + OutElastic(2f * t - 1f, overshootOrAmplitude, p)) / 2f;
             }
             case Ease.InBounce: return 1f - OutBounce(1f - t);
             case Ease.OutBounce: return OutBounce(t);
@@ -85,11 +86,25 @@ public static class Easing
     {
         if (t <= 0f) return 0f;
         if (t >= 1f) return 1f;
-        float a = float.IsNaN(amplitude) || amplitude < 1f ? 1f : amplitude;
-        float s = a <= 1f ? period / 4f : period / TwoPi * MathF.Asin(1f / a);
+        float a = Amplitude(amplitude);
         float u = t - 1f;
-        return -(a * MathF.Pow(2f, 10f * u) * MathF.Sin((u - s) * TwoPi / period));
+        return -(a * MathF.Pow(2f, 10f * u) * MathF.Sin((u - PhaseShift(a, period)) * TwoPi / period));
     }
+
+    // Not the mirror of the in curve: with an amplitude above 1 the phase shift breaks the mirror symmetry,
+    // and the out curve keeps its own phase.
+    static float OutElastic(float t, float amplitude, float period)
+    {
+        if (t <= 0f) return 0f;
+        if (t >= 1f) return 1f;
+        float a = Amplitude(amplitude);
+        return a * MathF.Pow(2f, -10f * t) * MathF.Sin((t - PhaseShift(a, period)) * TwoPi / period) + 1f;
+    }
+
+    static float Amplitude(float a) => float.IsNaN(a) || a < 1f ? 1f : a;
+
+    // Where the sine starts, so that the curve leaves 0 (and reaches 1) with the amplitude's swing.
+    static float PhaseShift(float a, float period) => a <= 1f ? period / 4f : period / TwoPi * MathF.Asin(1f / a);
 
     static float OutBounce(float t)
     {
