@@ -1,4 +1,5 @@
 using System.Numerics;
+using static System.FormattableString;
 
 namespace Tumblewick.Engine.Tests.Animation;
 
@@ -8,8 +9,8 @@ public sealed class ClipAnimationTests
     sealed class Listener : Behaviour
     {
         public readonly List<string> heard = new();
-        void TriggerMacroEvent(string name) => heard.Add($"{name}@{MathF.Round(Time.time, 2)}");
-        void OnAnimationEnd() => heard.Add($"end@{MathF.Round(Time.time, 2)}");
+        void TriggerMacroEvent(string name) => heard.Add(Invariant($"{name}@{MathF.Round(Time.time, 2)}"));
+        void OnAnimationEnd() => heard.Add(Invariant($"end@{MathF.Round(Time.time, 2)}"));
     }
 
     static AnimationClip Clip(string name, float length, ClipWrapMode mode, params (float time, string function, string text)[] events)
@@ -162,11 +163,11 @@ public sealed class ClipAnimationTests
     {
         public readonly List<string> heard = new();
         void PlayAudioClip(int index) => heard.Add($"int {index}");
-        void Volume(float v) => heard.Add($"float {v}");
+        void Volume(float v) => heard.Add(Invariant($"float {v}"));
         void Say(string text) => heard.Add($"text '{text}'");
         void Turn(Side side) => heard.Add($"side {side}");
         void Use(AnimationClip? clip) => heard.Add($"object {clip?.name ?? "none"}");
-        void Whole(ClipEvent e) => heard.Add($"event {e.functionName}@{e.time}");
+        void Whole(ClipEvent e) => heard.Add(Invariant($"event {e.functionName}@{e.time}"));
     }
 
     [Fact]

@@ -1,3 +1,5 @@
+using static System.FormattableString;
+
 namespace Tumblewick.Engine.Tests.Tweening;
 
 /// <summary>Sequences on a fixed clock of 0.1 s frames.</summary>
@@ -14,12 +16,12 @@ public sealed class SequenceTests
         var a = new Box();
         var b = new Box();
         var seen = new List<string>();
-        void Mark(string what) => seen.Add($"{what}@{MathF.Round(Time.time, 1)}");
+        void Mark(string what) => seen.Add(Invariant($"{what}@{MathF.Round(Time.time, 1)}"));
 
         var s = Tweens.NewSequence();
         s.Append(Linear(a, 1f, 1f).OnComplete(() => Mark("a1")))
          .Join(Linear(b, 1f, 0.5f).OnComplete(() => Mark("b")))
-         .Append(Linear(a, 3f, 1f).OnStart(() => seen.Add($"a2 from {a.v}")))
+         .Append(Linear(a, 3f, 1f).OnStart(() => seen.Add(Invariant($"a2 from {a.v}"))))
          .InsertCallback(0.5f, () => Mark("half"))
          .Insert(2.5f, Linear(b, 0f, 0.5f))
          .PrependCallback(() => Mark("first"))
@@ -134,12 +136,12 @@ public sealed class SequenceTests
         using var host = new HeadlessHost(0.1f);
         var box = new Box();
         var seen = new List<string>();
-        var inner = Tweens.NewSequence().AppendInterval(0.25f).AppendCallback(() => seen.Add($"inner@{MathF.Round(Time.time, 1)}"));
+        var inner = Tweens.NewSequence().AppendInterval(0.25f).AppendCallback(() => seen.Add(Invariant($"inner@{MathF.Round(Time.time, 1)}")));
         var outer = Tweens.NewSequence()
             .Append(Linear(box, 1f, 0.5f))
             .PrependInterval(0.3f)
             .Append(inner)
-            .Prepend(Tweens.NewSequence().AppendCallback(() => seen.Add($"pre@{MathF.Round(Time.time, 1)}")));
+            .Prepend(Tweens.NewSequence().AppendCallback(() => seen.Add(Invariant($"pre@{MathF.Round(Time.time, 1)}"))));
 
         Assert.Equal(1.05f, outer.duration, 4);
         host.StepFrames(6);

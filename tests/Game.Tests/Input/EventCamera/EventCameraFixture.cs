@@ -1,3 +1,5 @@
+using static System.FormattableString;
+
 namespace Tumblewick.Game.Tests.Input.EventCamera;
 
 /// <summary>Writes every event-camera message its object receives into a shared trace, as "object:message(argument)".</summary>
@@ -15,7 +17,7 @@ public sealed class MessageTrace : Behaviour
     void OnDrop(SceneObject? dropped) => Add($"OnDrop({dropped?.name})");
     void OnSelect(bool selected) => Add($"OnSelect({selected})");
     void OnInput(string text) => Add($"OnInput({text})");
-    void OnScroll(float value) => Add($"OnScroll({value:0.##})");
+    void OnScroll(float value) => Add(Invariant($"OnScroll({value:0.##})"));
     void OnKey(KeyCode key) => Add($"OnKey({key})");
     void OnTooltip(bool show) => Add($"OnTooltip({show})");
 }
