@@ -1,5 +1,6 @@
 using Zarvo.Extensions.Skeletal;
 using Zarvo.Extensions.Tweening;
+using static System.FormattableString;
 
 namespace Tumblewick.Game.Tests.Animation;
 
@@ -34,7 +35,7 @@ public sealed class SkeletonOperationTests
         var skeleton = Scene();
         var listener = new SceneObject("listener");
         var heard = new List<string>();
-        CustomEvent.Listen(listener, "Done", 2, a => heard.Add($"{a[0]} {a[1]}"));
+        CustomEvent.Listen(listener, "Done", 2, a => heard.Add(Invariant($"{a[0]} {a[1]}")));
         skeleton.state!.SetAnimation(1, "blink", true);
         skeleton.AnimationCompleteEvent(listener, "Done");
 
