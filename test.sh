@@ -2,8 +2,9 @@
 # Runs every test of the solution. On a fresh Debian machine (as root, with apt-get) it first installs the
 # virtual screen, GL, sound and font libraries the window tests need, the video decoder the films play
 # through and the sound tools that measure what the game plays; elsewhere it runs the tests as they stand.
-# The last line printed is the summary "N passed, N failed"; the exit code is non-zero when a test failed,
-# the run broke, or no test ran at all.
+# The tests run twice, side by side: as the machine stands, and in another time zone and culture. The last line printed is
+# the summary "N passed, N failed" of both runs together; the exit code is non-zero when a test failed, a run
+# broke, or no test ran at all.
 set -euo pipefail
 
 cd "$(dirname "${BASH_SOURCE[0]}")"
@@ -59,7 +60,6 @@ install_system_packages() {
 install_system_packages
 
 log="$(mktemp -t tumblewick-test.XXXXXX)"
-trap 'rm -f "$log"' EXIT
 
 runner=()
 if [[ -z "${DISPLAY:-}" ]]; then
@@ -70,19 +70,43 @@ if [[ -z "${DISPLAY:-}" ]]; then
     fi
 fi
 
+second_log="$(mktemp -t tumblewick-test-again.XXXXXX)"
+second_pid=""
+trap '[[ -n "$second_pid" ]] && kill "$second_pid" 2>/dev/null; rm -f "$log" "$second_log"' EXIT
+
+test_args=(--nologo -c Debug --no-build --blame-hang-timeout 5m --blame-hang-dump-type none)
+
 set +e
-"${runner[@]}" dotnet test Tumblewick.slnx --nologo -c Debug \
-    --blame-hang-timeout 5m --blame-hang-dump-type none 2>&1 | tee "$log"
+dotnet build Tumblewick.slnx --nologo -c Debug 2>&1 | tee "$log"
 status=${PIPESTATUS[0]}
+if [[ $status -eq 0 ]]; then
+    # The same tests a second time, at the same time, on a clock and in a culture far from UTC and English (a
+    # zone half an hour off the hour, with daylight saving; a decimal comma), so that no test can pass only
+    # where the machine that runs it happens to stand. The culture comes from LANG, which the locale variables
+    # would override. Its output is shown after the first run's.
+    env -u LC_ALL -u LC_MESSAGES -u LC_TIME -u LC_NUMERIC TZ=America/St_Johns LANG=de_DE.UTF-8 \
+        "${runner[@]}" dotnet test Tumblewick.slnx "${test_args[@]}" >"$second_log" 2>&1 &
+    second_pid=$!
+    # Two virtual screens started in the same instant may pick the same display number.
+    sleep 3
+    "${runner[@]}" dotnet test Tumblewick.slnx "${test_args[@]}" 2>&1 | tee -a "$log"
+    status=${PIPESTATUS[0]}
+    wait "$second_pid"
+    second=$?
+    echo "The same tests in the time zone America/St_Johns and the culture de-DE:"
+    tee -a "$log" <"$second_log"
+    if [[ $status -eq 0 ]]; then status=$second; fi
+fi
 set -e
 
-# One line per test assembly, for example:
+# One line per test assembly and run, for example:
 #   Passed!  - Failed:     0, Passed:    42, Skipped:     0, Total:    42, Duration: 1 s - X.Tests.dll (net10.0)
+# The counts of both runs are summed. A count may carry a group separator of the run's culture.
 read -r passed failed skipped < <(
     grep -E '^\s*(Passed|Failed)!\s+-\s+Failed:' "$log" | awk '
         {
             for (i = 1; i <= NF; i++) {
-                v = $(i + 1); gsub(/,/, "", v)
+                v = $(i + 1); gsub(/[^0-9]/, "", v)
                 if ($i == "Failed:") f += v
                 else if ($i == "Passed:") p += v
                 else if ($i == "Skipped:") s += v
