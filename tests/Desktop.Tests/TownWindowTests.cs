@@ -56,10 +56,19 @@ public sealed class TownWindowTests
             Color At(float x, float y) => shot.GetPixel32((int)(Width / 2 + x * 72), (int)(Height / 2 + y * 72));
             var door = At(HomeX, HomeFoot + 0.6f);
             var roof = At(HomeX, HomeFoot + 2.9f);
+            // The window's clock is real time, so where the two cars are depends on how fast the machine ran: the
+            // road is sampled at points further apart than a car is long, and two may be covered.
+            int greyRoad = 0;
             var road = At(0f, -3.6f);
+            foreach (var x in (ReadOnlySpan<float>)[-6f, -3f, 0f, 3f, 6f])
+            {
+                var c = At(x, -3.6f);
+                if (MathF.Abs(c.r - c.b) < 0.15f && c.r < 0.6f) greyRoad++;
+                else road = c;
+            }
             Assert.True(door.b > door.r + 0.3f, $"the home's door is not blue: {door}");
             Assert.True(roof.r > roof.g + 0.3f, $"the home's roof is not red: {roof}");
-            Assert.True(MathF.Abs(road.r - road.b) < 0.15f && road.r < 0.6f, $"the road is not grey: {road}");
+            Assert.True(greyRoad >= 3, $"the road is not grey: {road}");
         }
         finally
         {
