@@ -118,6 +118,28 @@ public sealed class TextureTests
         Assert.Equal(2, log.AtLeast(LogLevel.Warning).Count());
     }
 
+    [Theory]
+    [InlineData(20_000, 100)]
+    [InlineData(100, 65_535)]
+    public void An_image_whose_header_claims_more_than_the_largest_texture_is_refused_before_decoding(int width, int height)
+    {
+        using var host = new HeadlessHost();
+        var t = Solid(5, 7, Color.green);
+        using var log = new Core.LogCapture();
+
+        // A valid PNG header with a few bytes of pixels: decoding would make the claimed buffer first.
+        var header = new byte[] { 0x89, (byte)'P', (byte)'N', (byte)'G', 0x0D, 0x0A, 0x1A, 0x0A, 0, 0, 0, 13, (byte)'I', (byte)'H', (byte)'D', (byte)'R' };
+        var ihdr = new byte[13];
+        System.Buffers.Binary.BinaryPrimitives.WriteInt32BigEndian(ihdr, width);
+        System.Buffers.Binary.BinaryPrimitives.WriteInt32BigEndian(ihdr.AsSpan(4), height);
+        ihdr[8] = 8; ihdr[9] = 6;
+        byte[] png = [.. header, .. ihdr, 0, 0, 0, 0, 0, 0, 0, 4, (byte)'I', (byte)'D', (byte)'A', (byte)'T', 0x78, 0x9C, 0x03, 0x00, 0, 0, 0, 0];
+
+        Assert.False(t.LoadImage(png));
+        Assert.Equal((5, 7), (t.width, t.height));
+        Assert.Contains(log.AtLeast(LogLevel.Warning), l => l.Message.Contains("larger than"));
+    }
+
     [Fact]
     public void Raw_data_follows_the_format_byte_order()
     {

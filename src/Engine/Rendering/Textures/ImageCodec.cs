@@ -13,6 +13,22 @@ internal static class ImageCodec
     {
         pixels = []; width = 0; height = 0;
         if (data == null || data.Length == 0) { why = "no image bytes"; return false; }
+        // The header says how large the decoded pixels will be, and the decoder makes that buffer before it reads
+        // a single pixel: an image larger than any texture is refused from its header, before that buffer is made.
+        try
+        {
+            if (ImageInfo.FromStream(new MemoryStream(data, writable: false)) is { } info
+                && (info.Width > Texture.MaxSize || info.Height > Texture.MaxSize))
+            {
+                why = $"the image is {info.Width} × {info.Height}, larger than {Texture.MaxSize}";
+                return false;
+            }
+        }
+        catch (Exception e)
+        {
+            why = $"the bytes are not a PNG or JPEG image ({e.Message})";
+            return false;
+        }
         ImageResult image;
         try
         {
