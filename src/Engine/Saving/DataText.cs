@@ -14,7 +14,7 @@ namespace Tumblewick.Engine;
 /// </summary>
 public static class DataText
 {
-    /// <summary>How deep the JSON and BSON readers let values nest.</summary>
+    /// <summary>How deep the JSON, BSON and XML readers let values nest.</summary>
     public const int MaxDepth = 64;
 
     static readonly JsonSerializerSettings jsonSettings = new()
@@ -80,6 +80,11 @@ public static class DataText
         ArgumentNullException.ThrowIfNull(text);
         try
         {
+            // The serializer reads nested elements by nested calls: a deep enough text would overflow the stack,
+            // which no handler can catch, so the depth is measured in a first pass.
+            using (var scan = XmlReader.Create(new StringReader(text), xmlSettings))
+                while (scan.Read())
+                    if (scan.Depth > MaxDepth) throw new FormatException($"The XML nests elements more than {MaxDepth} deep.");
             using var reader = XmlReader.Create(new StringReader(text), xmlSettings);
             var value = new XmlSerializer(typeof(T)).Deserialize(reader);
             return value is T t ? t : throw new FormatException($"The XML does not hold a {typeof(T).Name}.");

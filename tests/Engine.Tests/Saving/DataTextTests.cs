@@ -31,6 +31,19 @@ public class DataTextTests
         Assert.False(DataText.TryFromBase64Bson<List<string>>("[\"Park1\"]", out _));
     }
 
+    public class Node { public Node? child; public string name = ""; }
+
+    [Fact]
+    public void XmlNestedDeeperThanTheLimitIsRefusedBeforeTheSerializerRecurses()
+    {
+        static string Nest(int depth) => "<Node>" + string.Concat(Enumerable.Repeat("<child>", depth))
+            + string.Concat(Enumerable.Repeat("</child>", depth)) + "</Node>";
+        var e = Assert.Throws<FormatException>(() => DataText.FromXml<Node>(Nest(200_000)));
+        Assert.Contains("deep", e.Message);
+        Assert.False(DataText.TryFromXml<Node>(Nest(DataText.MaxDepth + 1), out _));
+        Assert.NotNull(DataText.FromXml<Node>(Nest(10))!.child!.child);
+    }
+
     [Fact]
     public void XmlIsReadButADocumentTypeDefinitionIsRefused()
     {
