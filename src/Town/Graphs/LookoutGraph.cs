@@ -26,7 +26,7 @@ internal sealed class LookoutGraph : Graph
 
     protected override void OnWake()
     {
-        if (objectVariables.Get<SceneObject>(HomeSign) is { } sign) Listen(sign, TapToEvent.EventName, 0, _ => GoBack(sign));
+        if (objectVariables.Get<SceneObject>(HomeSign) is { } sign) Listen(sign, TapInteraction.EventName, 0, _ => GoBack(sign));
     }
 
     // The level loader hands the parameters over once the level has opened, before its first frame: read them here.

@@ -35,7 +35,7 @@ internal sealed class PlaySceneGraph : Graph
     {
         Listen("LoadSceneOnStart", 0, _ => started = true);
         if (objectVariables.Get<SceneObject>(BackDoor) is { } back)
-            Listen(back, TapToEvent.EventName, 0, _ => GoBack(back));
+            Listen(back, TapInteraction.EventName, 0, _ => GoBack(back));
     }
 
     void GoBack(SceneObject door)

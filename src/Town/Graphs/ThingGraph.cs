@@ -20,7 +20,7 @@ internal sealed class ThingGraph : Graph
     {
         rest = sceneObject.transform.localScale;
         Listen("Start", 0, _ => Place());
-        Listen(TapToEvent.EventName, 0, _ => Bounce());
+        Listen(TapInteraction.EventName, 0, _ => Bounce());
     }
 
     void Place()

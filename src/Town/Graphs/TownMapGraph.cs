@@ -44,14 +44,14 @@ internal sealed class TownMapGraph : Graph
     protected override void OnWake()
     {
         var vars = objectVariables;
-        if (vars.Get<SceneObject>(HomeDoor) is { } home) Listen(home, TapToEvent.EventName, 0, _ => Enter(SceneNames.Home, home));
-        if (vars.Get<SceneObject>(ParkGate) is { } gate) Listen(gate, TapToEvent.EventName, 0, _ => Enter(SceneNames.Park, gate));
-        if (vars.Get<SceneObject>(ShopDoor) is { } shop) Listen(shop, TapToEvent.EventName, 0, _ => Wiggle(shop.transform));
+        if (vars.Get<SceneObject>(HomeDoor) is { } home) Listen(home, TapInteraction.EventName, 0, _ => Enter(SceneNames.Home, home));
+        if (vars.Get<SceneObject>(ParkGate) is { } gate) Listen(gate, TapInteraction.EventName, 0, _ => Enter(SceneNames.Park, gate));
+        if (vars.Get<SceneObject>(ShopDoor) is { } shop) Listen(shop, TapInteraction.EventName, 0, _ => Wiggle(shop.transform));
         if (vars.Get<SceneObject>(Balloon) is { } b)
         {
             balloon = b.transform;
             balloonRest = balloon.position;
-            Listen(b, TapToEvent.EventName, 0, _ => Fly());
+            Listen(b, TapInteraction.EventName, 0, _ => Fly());
         }
         if (vars.Get<SceneObject[]>(Clouds) is { } c)
         {

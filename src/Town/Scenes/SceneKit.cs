@@ -14,7 +14,8 @@ internal static class SceneKit
 
     /// <summary>
     /// The scene's camera: orthographic, ten units high on a 16:9 window, keeping the town's width on narrower
-    /// windows and its height on wider ones. With <paramref name="picking"/> taps on 2D colliders reach their objects.
+    /// windows and its height on wider ones. With <paramref name="picking"/> it is the scene's event camera, through
+    /// which taps reach the objects under them.
     /// </summary>
     public static Camera Camera(Color background, float depth = 0f, bool picking = true)
     {
@@ -34,7 +35,7 @@ internal static class SceneKit
             new CameraScaler.Config { designScreenSize = new Vector2(16, 9), designCameraSize = 5f },
             new CameraScaler.Config { designScreenSize = new Vector2(21, 9), designCameraSize = 5f },
         ];
-        if (picking) obj.AddComponent<PhysicsRaycaster2D>();
+        if (picking) obj.AddComponent<MirelUICamera>();
         obj.SetActive(true);
         return camera;
     }
@@ -66,7 +67,7 @@ internal static class SceneKit
         return r;
     }
 
-    /// <summary>Lets taps on the renderer's picture raise "OnTap" on its object: a box collider over the sprite and the tap relay.</summary>
+    /// <summary>Lets taps on the renderer's picture raise "OnTap" on its object: a box collider over the sprite and the tap interaction.</summary>
     public static SceneObject Tappable(SpriteRenderer renderer, float grow = 0f)
     {
         var obj = renderer.sceneObject;
@@ -74,7 +75,7 @@ internal static class SceneKit
         var box = obj.AddComponent<BoxCollider2D>();
         box.size = new Vector2(local.size.X + grow, local.size.Y + grow);
         box.offset = new Vector2(local.center.X, local.center.Y);
-        obj.AddComponent<TapToEvent>();
+        obj.AddComponent<TapInteraction>();
         return obj;
     }
 

@@ -47,7 +47,7 @@ internal static class Templates
             var box = template.AddComponent<BoxCollider2D>();
             box.size = new Vector2(local.size.X, local.size.Y);
             box.offset = new Vector2(local.center.X, local.center.Y);
-            template.AddComponent<TapToEvent>();
+            template.AddComponent<TapInteraction>();
             SceneKit.RunGraph(template, nameof(ThingGraph));
             return template;
         });
