@@ -41,7 +41,8 @@ internal static class MessageDispatcher
         {
             var c = comps[i];
             if (c.isDestroyed) continue;
-            var list = ReceiversOf(c.GetType(), name);
+            var types = c.messageReceivers ??= byType.GetOrAdd(c.GetType(), static t => new TypeReceivers(t));
+            var list = types.Find(name);
             if (list.Length == 0) continue;
             var r = PickTyped(list, typeof(T), value);
             if (r == null) continue;
