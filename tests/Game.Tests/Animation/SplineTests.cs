@@ -48,6 +48,16 @@ public sealed class SplineTests
     }
 
     [Fact]
+    public void A_sample_count_below_one_is_warned_about_and_gives_one_sample_a_segment_instead_of_never_ending()
+    {
+        using var host = new HeadlessHost();
+        using var console = new Core.ConsoleLines();
+        var samples = Curve(host).GetListPoint(new List<Vector3> { new(0, 0, 0), new(1, 0, 0), new(2, 0, 0) }, 0);
+        Assert.Equal(2, samples.Count);
+        Assert.Single(console.At(LogLevel.Warning));
+    }
+
+    [Fact]
     public void A_second_call_samples_only_its_own_points()
     {
         using var host = new HeadlessHost();
