@@ -39,7 +39,7 @@ public class AnalyticsServiceTests
         service.checkFailure = new InvalidOperationException("no play services");
         var failed = service.CheckDependenciesAsync();
         f.Host.StepUntilReal(() => failed.IsCompleted);
-        Assert.True(failed.IsFaulted);
+        Assert.Equal("no play services", failed.Exception?.InnerException?.Message);
         Assert.Equal(2, service.checks);
     }
 }

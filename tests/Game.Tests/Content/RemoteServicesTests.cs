@@ -146,7 +146,7 @@ public class AnalyticsTests
         service.checkFailure = new InvalidOperationException("broken");
         var failing = Analytics.InitBackendAsync();
         Assert.True(w.StepUntil(() => failing.IsCompleted));
-        Assert.True(failing.IsFaulted);
+        Assert.Equal("broken", failing.Exception?.InnerException?.Message);
         service.checkFailure = null;
         service.dependencyStatus = 0;
         Assert.True(Analytics.InitBackendAsync().IsCompleted);

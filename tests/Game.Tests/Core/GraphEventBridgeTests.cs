@@ -35,7 +35,7 @@ public sealed class GraphEventBridgeTests
 
         Assert.Throws<ArgumentException>(() => obj.TriggerEvent("Need2", 1));
         var failed = obj.TriggerEventAsync("Need2", 1);
-        Assert.True(failed.IsFaulted);
+        Assert.IsType<ArgumentException>(failed.Exception?.InnerException);
 
         EngineObject.DestroyImmediate(obj);
         obj.TriggerEvent("Need2", 1, 2);
