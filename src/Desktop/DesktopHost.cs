@@ -24,6 +24,12 @@ internal sealed class DesktopHost : IDisposable
 
     public DesktopHost(HostOptions options) => this.options = options;
 
+    /// <summary>The window's frame clock: each frame's time, window to window.</summary>
+    internal FrameTimes frameClock => frameTimes;
+
+    /// <summary>Called after each frame is shown, with its number from 1 (a benchmark starts its count here).</summary>
+    internal Action<int>? frameShown;
+
     /// <summary>Opens the window, lets <paramref name="startGame"/> build the first scene, and runs until the
     /// window closes, the game quits or the frame count is reached. Answers the process exit code.</summary>
     public int Run(Action startGame)
@@ -82,6 +88,7 @@ internal sealed class DesktopHost : IDisposable
             Raylib.EndDrawing();
             foreach (var p in plugins) p.AfterStep();
             frameTimes.Mark();
+            frameShown?.Invoke(frames);
             ApplyFrameRate();
             if (last) { world.Quit(); break; }
         }

@@ -24,6 +24,13 @@ internal sealed class FrameTimes
         last = now;
     }
 
+    /// <summary>Forgets the frames recorded so far (a measurement starts after its warm-up).</summary>
+    public void Clear()
+    {
+        count = 0;
+        last = -1;
+    }
+
     public void Add(double ms)
     {
         if (count == millis.Length) Array.Resize(ref millis, count * 2);

@@ -83,7 +83,7 @@ internal sealed record HostOptions(int? Frames, string? ScreenshotPath, int Widt
                     {
                         return (null, $"--script: '{file}' cannot be read: {e.Message}");
                     }
-                    var (read, why) = HostScript.Parse(text);
+                    var (read, why) = HostScript.Parse(text, Path.GetDirectoryName(Path.GetFullPath(file)));
                     if (read == null) return (null, $"--script: '{file}' {why}");
                     script = read;
                     break;

@@ -38,6 +38,7 @@ internal readonly record struct ScriptStep(int Frame, ScriptAction Action, int X
 /// +1   quit
 /// </code>
 /// Points are window pixels from the top left, as in a screenshot. Steps of one frame run in the order written.
+/// A screenshot's relative file name is taken from the script's folder.
 /// </summary>
 internal sealed class HostScript
 {
@@ -91,8 +92,9 @@ internal sealed class HostScript
         }
     }
 
-    /// <summary>Reads a script; the error names the line that is wrong.</summary>
-    public static (HostScript? script, string? error) Parse(string text)
+    /// <summary>Reads a script; the error names the line that is wrong. Screenshots named by a relative path go
+    /// into <paramref name="folder"/> (the script's own folder when read from a file), or the current folder.</summary>
+    public static (HostScript? script, string? error) Parse(string text, string? folder = null)
     {
         var list = new List<ScriptStep>();
         int frame = 0;
@@ -104,7 +106,7 @@ internal sealed class HostScript
             if (hash >= 0) line = line[..hash];
             var words = line.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
             if (words.Length == 0) continue;
-            string? why = ParseLine(words, ref frame, list);
+            string? why = ParseLine(words, ref frame, list, folder);
             if (why != null) return (null, $"line {n + 1}: {why}");
         }
         return (Ordered(list), null);
@@ -121,7 +123,7 @@ internal sealed class HostScript
         return new HostScript(ordered);
     }
 
-    static string? ParseLine(string[] w, ref int frame, List<ScriptStep> list)
+    static string? ParseLine(string[] w, ref int frame, List<ScriptStep> list, string? folder)
     {
         string when = w[0];
         bool relative = when.StartsWith('+');
@@ -171,7 +173,7 @@ internal sealed class HostScript
                 return null;
             case "shot":
                 if (args != 1 || !w[2].EndsWith(".png", StringComparison.OrdinalIgnoreCase)) return "shot needs a file name ending in .png";
-                list.Add(new ScriptStep(at, ScriptAction.Shot, File: w[2]));
+                list.Add(new ScriptStep(at, ScriptAction.Shot, File: folder == null || Path.IsPathRooted(w[2]) ? w[2] : Path.Combine(folder, w[2])));
                 return null;
             case "quit":
                 if (args != 0) return "quit takes nothing after it";

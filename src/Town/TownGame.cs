@@ -7,7 +7,7 @@ namespace Tumblewick.Town;
 /// <summary>
 /// The town's entry point. <see cref="Boot"/> fills a fresh world with the game: settings, built-in resources,
 /// templates, graphs, the build list ("Startup", "Loading", "Lookout") and the addressed scenes ("Main",
-/// "MyHouse", "Park1"), then loads the first scene, whose start-up takes the game from there.
+/// "MyHouse", "Park1", "Street", "Ropes", "Tracing"), then loads the first scene, whose start-up takes the game from there.
 /// </summary>
 public static class TownGame
 {
@@ -26,6 +26,7 @@ public static class TownGame
         TownSettings.Load().Apply();
         Zarvo.Effects.UIOutline.DefineShader();
         TownData.Register();
+        Layers.Register();
         RegisterGraphs();
         Templates.Register();
         RegisterScenes();
@@ -41,6 +42,10 @@ public static class TownGame
         GraphRegistry.Register<PlaySceneGraph>();
         GraphRegistry.Register<ThingGraph>();
         GraphRegistry.Register<LookoutGraph>();
+        GraphRegistry.Register<ActivityPageGraph>();
+        GraphRegistry.Register<StreetGraph>();
+        GraphRegistry.Register<RopesGraph>();
+        GraphRegistry.Register<TracingGraph>();
     }
 
     static void RegisterScenes()
@@ -51,5 +56,8 @@ public static class TownGame
         AddressedAssets.RegisterScene(SceneNames.Main, MainScene.Build);
         AddressedAssets.RegisterScene(SceneNames.Home, PlayScenes.BuildHome);
         AddressedAssets.RegisterScene(SceneNames.Park, PlayScenes.BuildPark);
+        AddressedAssets.RegisterScene(SceneNames.Street, ActivityScenes.BuildStreet);
+        AddressedAssets.RegisterScene(SceneNames.Ropes, ActivityScenes.BuildRopes);
+        AddressedAssets.RegisterScene(SceneNames.Tracing, ActivityScenes.BuildTracing);
     }
 }

@@ -1,4 +1,6 @@
 using Tumblewick.Town.Interaction;
+using Tumblewick.Town.Sound;
+using Zarvo.Utils;
 using Tumblewick.Town.Scenes;
 
 namespace Tumblewick.Town.Graphs;
@@ -6,12 +8,19 @@ namespace Tumblewick.Town.Graphs;
 /// <summary>
 /// The graph of a play scene's start object. The scene's loader brings its saved things back under "Things"
 /// and tells this graph "LoadSceneOnStart" once they have started; the back door takes the child to the town
-/// map through "Loading".
+/// map through "Loading", and the home's garden door to the park. A thing dropped on the garden door is carried
+/// through: the save store moves it from the home's object list to the park's (a park not visited yet starts
+/// from its shipped file, so it keeps its own things), its record goes along with the park as its
+/// scene and the park's gate side as its place, and the files are written at once. It waits in the park.
 /// </summary>
 internal sealed class PlaySceneGraph : Graph
 {
     public const string BackDoor = "backDoor";
     public const string Things = "things";
+    public const string GardenDoor = "gardenDoor";
+
+    /// <summary>Where things carried into the park wait, the first one nearest the gate.</summary>
+    public static Vector3 ArrivalPoint(int index) => new(5.6f - 1.5f * (index % 4), -3.3f - 0.5f * (index / 4 % 2), 0f);
     public const string InstantiatedByFile = QXSerialization.InstantiatedByFileVariable;
 
     bool leaving;
@@ -36,12 +45,60 @@ internal sealed class PlaySceneGraph : Graph
         Listen("LoadSceneOnStart", 0, _ => started = true);
         if (objectVariables.Get<SceneObject>(BackDoor) is { } back)
             Listen(back, TapInteraction.EventName, 0, _ => GoBack(back));
+        if (objectVariables.IsDefined(GardenDoor) && objectVariables.Get<SceneObject>(GardenDoor) is { } garden)
+        {
+            Listen(garden, TapInteraction.EventName, 0, _ => GoTo(SceneNames.Park, garden));
+            Listen(garden, DropSpot.EventName, 1, args => { if (args[0] is SceneObject thing) Carry(thing, SceneNames.Park, garden); });
+        }
+        TownSounds.PlayMusic();
+    }
+
+    void GoTo(string scene, SceneObject door)
+    {
+        if (leaving) return;
+        leaving = true;
+        AudioPlayer.PlaySound(TownSounds.Chime);
+        door.transform.TweenPunchScale(new Vector3(0.15f, 0.15f, 0f), 0.3f);
+        QXSceneLoader.LoadSceneByFile(scene, SceneNames.SaveFileOf(scene), door).Forget();
+    }
+
+    /// <summary>Moves <paramref name="thing"/> out of this scene's save file into <paramref name="toScene"/>'s.</summary>
+    void Carry(SceneObject thing, string toScene, SceneObject door)
+    {
+        var from = sceneObject.scene?.name;
+        if (from == null || leaving) return;
+        string fromFile = SceneNames.SaveFileOf(from), toFile = SceneNames.SaveFileOf(toScene);
+        var here = QXSerialization.GetOrLoadOffSceneDictionary(from, fromFile);
+        if (!here.TryGetValue(thing.name, out var a) || a is not string address || address.Length == 0)
+        {
+            EngineLog.Warning($"ID[{thing.name}]: \"{from}\" does not keep it, so it cannot be carried to \"{toScene}\".");
+            return;
+        }
+        var there = QXSerialization.GetOrLoadOffSceneDictionary(toScene, toFile);
+        int arrived = 0;
+        foreach (var id in there.Keys)
+            if (QXSerialization.LoadDictionary(id, toFile) is { } r && r.TryGetValue(Data.ShippedSaves.OriginSceneField, out var o) && !Equals(o, toScene)) arrived++;
+        var record = QXSerialization.LoadDictionary(thing.name, fromFile) ?? QXSerialization.CreateDictionary();
+        record[Data.ShippedSaves.TargetSceneField] = toScene;
+        record[Data.ShippedSaves.OriginSceneField] = from;
+        record[Data.ShippedSaves.PositionField] = ArrivalPoint(arrived);
+        QXSerialization.AddOffSceneObject(toScene, thing.name, address, toFile);
+        QXSerialization.SaveDictionary(thing.name, record, toFile);
+        QXSerialization.RemoveOffSceneObject(from, thing.name, fromFile);
+        QXSerialization.EraseSavedData(thing.name, fromFile);
+        QXSerialization.WriteFile();
+        AudioPlayer.PlaySound(TownSounds.Chime);
+        // Through the door: the thing shrinks into it and is gone from the room.
+        thing.GetComponent<Carryable>()!.enabled = false;
+        thing.transform.TweenMove(door.transform.position + new Vector3(0, 1.1f, 0), 0.35f);
+        thing.transform.TweenScale(Vector3.Zero, 0.35f).OnComplete(() => { if (EngineObject.IsAlive(thing)) EngineObject.Destroy(thing); });
     }
 
     void GoBack(SceneObject door)
     {
         if (leaving) return;
         leaving = true;
+        AudioPlayer.PlaySound(TownSounds.Chime);
         door.transform.TweenPunchScale(new Vector3(0.15f, 0.15f, 0f), 0.3f);
         QXSceneLoader.LoadScene(SceneNames.Main, LoadSceneMode.Single, door).Forget();
     }

@@ -7,7 +7,9 @@ namespace Tumblewick.Town.Graphs;
 /// <summary>
 /// The graph of a thing in a play scene. On "Start" (raised once the thing has been restored) it reads its
 /// record from its scene's save file, stands where the record says, drawn in front of what stands behind it,
-/// and pops up from nothing to its own size; a tap makes it bounce. A thing without a readable record stays where it was copied.
+/// and pops up from nothing to its own size; a tap makes it bounce. Picked up it grows a little and comes to the
+/// front; put down it keeps its new place in its record, written to its scene's file at once. A
+/// thing without a readable record stays where it was copied.
 /// </summary>
 internal sealed class ThingGraph : Graph
 {
@@ -21,6 +23,8 @@ internal sealed class ThingGraph : Graph
         rest = sceneObject.transform.localScale;
         Listen("Start", 0, _ => Place());
         Listen(TapInteraction.EventName, 0, _ => Bounce());
+        Listen(Carryable.PickUpEvent, 0, _ => Lift());
+        Listen(Carryable.PutDownEvent, 1, args => PutDown(args[0] is Vector3 at ? at : sceneObject.transform.position));
     }
 
     void Place()
@@ -47,8 +51,33 @@ internal sealed class ThingGraph : Graph
         obj.transform.TweenScale(rest, 0.45f).SetEase(Ease.OutBack).SetDelay(0.05f);
     }
 
+    void Lift()
+    {
+        var t = sceneObject.transform;
+        Tweens.Kill(t, complete: true);
+        t.localScale = rest * 1.12f;
+        if (sceneObject.GetComponent<SpriteRenderer>() is { } renderer) renderer.sortingOrder = 400;
+    }
+
+    void PutDown(Vector3 at)
+    {
+        var obj = sceneObject;
+        obj.transform.localScale = rest;
+        if (obj.GetComponent<SpriteRenderer>() is { } renderer) renderer.sortingOrder = OrderFor(at.Y);
+        if (obj.scene is not { } scene) return;
+        var file = SceneNames.SaveFileOf(scene.name);
+        // Only a thing the scene keeps has a record to move.
+        if (!QXSerialization.GetOrLoadOffSceneDictionary(scene.name, file).ContainsKey(obj.name)) return;
+        var record = QXSerialization.LoadDictionary(obj.name, file) ?? QXSerialization.CreateDictionary();
+        record[ShippedSaves.PositionField] = at;
+        QXSerialization.SaveDictionary(obj.name, record, file);
+        // Written at once: a child may close the game right after putting a thing down.
+        QXSerialization.WriteFile(file);
+    }
+
     void Bounce()
     {
+        Zarvo.Utils.AudioPlayer.PlaySound(Sound.TownSounds.Boing);
         var t = sceneObject.transform;
         Tweens.Kill(t, complete: true);
         t.localScale = rest;

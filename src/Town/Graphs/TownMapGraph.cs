@@ -1,6 +1,7 @@
 using Mirel.Core;
 using Tumblewick.Town.Interaction;
 using Tumblewick.Town.Scenes;
+using Tumblewick.Town.Sound;
 using Zarvo.Utils;
 
 namespace Tumblewick.Town.Graphs;
@@ -44,6 +45,7 @@ internal sealed class TownMapGraph : Graph
     protected override void OnWake()
     {
         var vars = objectVariables;
+        TownSounds.PlayMusic();
         if (vars.Get<SceneObject>(HomeDoor) is { } home) Listen(home, TapInteraction.EventName, 0, _ => Enter(SceneNames.Home, home));
         if (vars.Get<SceneObject>(ParkGate) is { } gate) Listen(gate, TapInteraction.EventName, 0, _ => Enter(SceneNames.Park, gate));
         if (vars.Get<SceneObject>(ShopDoor) is { } shop) Listen(shop, TapInteraction.EventName, 0, _ => Wiggle(shop.transform));
@@ -102,6 +104,7 @@ internal sealed class TownMapGraph : Graph
     {
         if (leaving) return;
         leaving = true;
+        AudioPlayer.PlaySound(TownSounds.Chime);
         Analytics.LogEvent("EnterScene", "scene", scene);
         QXSceneLoader.LoadSceneByFile(scene, SceneNames.SaveFileOf(scene), door).Forget();
     }

@@ -73,5 +73,6 @@ internal static class MainScene
         vars.Set(TownMapGraph.Clouds, clouds);
         vars.Set(TownMapGraph.Cars, cars);
         SceneKit.RunGraph(map, nameof(TownMapGraph));
+        ActivityPage.Build();
     }
 }

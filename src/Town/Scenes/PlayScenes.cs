@@ -4,7 +4,8 @@ using Tumblewick.Town.Graphs;
 namespace Tumblewick.Town.Scenes;
 
 /// <summary>
-/// The two play scenes. Each is its room or lawn, a way back to the town (a door, a gate), the scene-start object
+/// The two play scenes. Each is its room or lawn, a way back to the town (a door, a gate), the home's garden door
+/// to the park (things dropped on it are carried through), the scene-start object
 /// whose graph hears when the scene has started, and "Things", whose scene-start loader brings the saved things
 /// back under it, starts them and closes "Loading".
 /// </summary>
@@ -13,6 +14,10 @@ internal static class PlayScenes
     public const string StartName = "SceneStart";
     public const string ThingsName = "Things";
     public const string BackDoorName = "BackDoor";
+    public const string GardenDoorName = "GardenDoor";
+
+    /// <summary>Where the home's garden door stands.</summary>
+    public static readonly Vector3 GardenDoorAt = new(7.3f, HomeArt.FloorLine, 0);
 
     /// <summary>The home: a warm room with a window onto the garden, a picture, a rug, and the door out.</summary>
     public static void BuildHome(Scene scene)
@@ -30,7 +35,9 @@ internal static class PlayScenes
         SceneKit.Sprite("Shelf", HomeArt.Shelf(), new Vector3(-4.6f, 0.2f, 0), -89);
         SceneKit.Sprite("Clock", HomeArt.Clock(), new Vector3(-0.3f, 2.6f, 0), -89);
         var door = SceneKit.Tappable(SceneKit.Sprite(BackDoorName, MapArt.Door(Palette.Blue), new Vector3(-7.3f, HomeArt.FloorLine, 0), -85, scale: 1.75f));
-        StartObject(door);
+        var garden = SceneKit.Tappable(SceneKit.Sprite(GardenDoorName, MapArt.Door(Palette.Mint), GardenDoorAt, -85, scale: 1.75f));
+        garden.AddComponent<Interaction.DropSpot>();
+        StartObject(door, garden);
     }
 
     /// <summary>The park: sky and hills, a lawn with a sandy path and a pond, a slide, trees, and the gate back to the town.</summary>
@@ -52,11 +59,12 @@ internal static class PlayScenes
         StartObject(gate);
     }
 
-    static void StartObject(SceneObject backDoor)
+    static void StartObject(SceneObject backDoor, SceneObject? gardenDoor = null)
     {
         var start = new SceneObject(StartName);
         var vars = Variables.ForObject(start);
         vars.Set(PlaySceneGraph.BackDoor, backDoor);
+        if (gardenDoor != null) vars.Set(PlaySceneGraph.GardenDoor, gardenDoor);
         SceneKit.RunGraph(start, nameof(PlaySceneGraph));
         // The scene's loader restores the saved things under itself as soon as it wakes, so it comes last.
         var things = new SceneObject(ThingsName);

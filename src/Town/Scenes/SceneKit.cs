@@ -14,8 +14,7 @@ internal static class SceneKit
 
     /// <summary>
     /// The scene's camera: orthographic, ten units high on a 16:9 window, keeping the town's width on narrower
-    /// windows and its height on wider ones. With <paramref name="picking"/> it is the scene's event camera, through
-    /// which taps reach the objects under them.
+    /// windows and its height on wider ones. With <paramref name="picking"/> taps on 2D colliders reach their objects.
     /// </summary>
     public static Camera Camera(Color background, float depth = 0f, bool picking = true)
     {
@@ -35,7 +34,14 @@ internal static class SceneKit
             new CameraScaler.Config { designScreenSize = new Vector2(16, 9), designCameraSize = 5f },
             new CameraScaler.Config { designScreenSize = new Vector2(21, 9), designCameraSize = 5f },
         ];
-        if (picking) obj.AddComponent<MirelUICamera>();
+        if (picking)
+        {
+            // The event camera: presses, drags and drops of the world's things; the press relay passes them on.
+            obj.AddComponent<MirelUICamera>();
+            var relay = new SceneObject("PressRelay");
+            relay.AddComponent<GlobalPressController>();
+            relay.AddComponent<Interaction.PressSound>();
+        }
         obj.SetActive(true);
         return camera;
     }
@@ -67,7 +73,7 @@ internal static class SceneKit
         return r;
     }
 
-    /// <summary>Lets taps on the renderer's picture raise "OnTap" on its object: a box collider over the sprite and the tap interaction.</summary>
+    /// <summary>Lets taps on the renderer's picture raise "OnTap" on its object: a box collider over the sprite and the tap relay.</summary>
     public static SceneObject Tappable(SpriteRenderer renderer, float grow = 0f)
     {
         var obj = renderer.sceneObject;
@@ -113,6 +119,8 @@ internal static class SceneKit
         var title = WorldText(name, text, position, size, Art.Palette.White, order + 1, parent);
         title.fontStyle = FontStyle.Bold;
         shadow.fontStyle = FontStyle.Bold;
+        Localize(title.sceneObject, text);
+        Localize(shadow.sceneObject, text);
         return title;
     }
 
@@ -178,7 +186,19 @@ internal static class SceneKit
         label.color = colour;
         label.alignment = alignment;
         label.raycastTarget = false;
+        Localize(label.sceneObject, text);
         return label;
+    }
+
+    /// <summary>
+    /// Shows the text of <paramref name="key"/> in the child's language on the object's label, following every
+    /// language switch; the town's table is keyed by the English words, so a word it lacks stays English.
+    /// </summary>
+    public static void Localize(SceneObject label, string key)
+    {
+        var words = label.AddComponent<XvFramework.LocalizationEvent>();
+        words.key = key;
+        label.AddComponent<Data.LocalizedLabel>();
     }
 
     /// <summary>A rounded button with a label; its clicks are for a graph to hear.</summary>

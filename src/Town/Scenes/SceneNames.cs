@@ -22,6 +22,15 @@ public static class SceneNames
     /// <summary>Addressed play scene: the park.</summary>
     public const string Park = "Park1";
 
+    /// <summary>Addressed activity scene: two roads crossing, with cars and traffic lights.</summary>
+    public const string Street = "Street";
+
+    /// <summary>Addressed activity scene: toys hanging on ropes from a climbing frame.</summary>
+    public const string Ropes = "Ropes";
+
+    /// <summary>Addressed activity scene: a star to trace with a finger.</summary>
+    public const string Tracing = "Tracing";
+
     /// <summary>The play scenes, each with a shipped save file named after it.</summary>
     public static readonly string[] PlayScenes = [Home, Park];
 

@@ -48,6 +48,7 @@ internal static class Templates
             box.size = new Vector2(local.size.X, local.size.Y);
             box.offset = new Vector2(local.center.X, local.center.Y);
             template.AddComponent<TapInteraction>();
+            template.AddComponent<Carryable>();
             SceneKit.RunGraph(template, nameof(ThingGraph));
             return template;
         });

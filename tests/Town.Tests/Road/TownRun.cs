@@ -69,8 +69,9 @@ internal sealed class TownRun : IDisposable
     {
         var collider = obj.GetComponent<BoxCollider2D>() ?? throw new InvalidOperationException($"\"{obj.name}\" has no collider to tap.");
         Camera? camera = null;
+        // The scene's own camera: the press relay's overlay camera draws only its effects.
         foreach (var c in EngineObject.FindAll<Camera>())
-            if (ReferenceEquals(c.sceneObject.scene, obj.scene)) camera = c;
+            if (ReferenceEquals(c.sceneObject.scene, obj.scene) && c.sceneObject.tag == Camera.MainCameraTag) camera = c;
         if (camera == null) throw new InvalidOperationException($"The scene of \"{obj.name}\" has no camera.");
         var p = camera.WorldToScreenPoint(collider.bounds.center);
         return new Vector2(p.X, p.Y);

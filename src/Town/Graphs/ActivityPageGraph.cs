@@ -1,0 +1,98 @@
+using Tumblewick.Town.Data;
+using Tumblewick.Town.Scenes;
+using Tumblewick.Town.Sound;
+using XvFramework;
+using Zarvo.Utils;
+
+namespace Tumblewick.Town.Graphs;
+
+/// <summary>
+/// The activity page's graph: the entry icon opens the page of activities; a picture button takes the child
+/// to its scene through "Loading"; the sun opens the settings, where the language button switches between the
+/// town's languages (its word is the language it shows) and "Start the town again" asks first, then puts every
+/// scene back as it was shipped and opens the town map afresh.
+/// </summary>
+internal sealed class ActivityPageGraph : Graph
+{
+    public const string EnterButton = "enterButton";
+    public const string Panel = "panel";
+    public const string CloseButton = "closeButton";
+    public const string SceneButtons = "sceneButtons";
+    public const string SettingsButton = "settingsButton";
+    public const string Settings = "settings";
+    public const string CloseSettingsButton = "closeSettingsButton";
+    public const string LanguageButton = "languageButton";
+    public const string ClearAllButton = "clearAllButton";
+    public const string Question = "question";
+    public const string YesButton = "yesButton";
+    public const string NoButton = "noButton";
+
+    bool leaving;
+
+    protected override void OnWake()
+    {
+        var v = objectVariables;
+        var panel = v.Get<SceneObject>(Panel);
+        var settings = v.Get<SceneObject>(Settings);
+        var question = v.Get<SceneObject>(Question);
+        On(v.Get<Button>(EnterButton), () => Show(panel, true));
+        On(v.Get<Button>(CloseButton), () => Show(panel, false));
+        On(v.Get<Button>(SettingsButton), () => { Show(panel, false); Show(settings, true); });
+        On(v.Get<Button>(CloseSettingsButton), () => Show(settings, false));
+        On(v.Get<Button>(ClearAllButton), () => { Show(settings, false); Show(question, true); });
+        On(v.Get<Button>(NoButton), () => Show(question, false));
+        On(v.Get<Button>(YesButton), ClearAll);
+        var language = v.Get<Button>(LanguageButton);
+        On(language, () => { TownTexts.NextLanguage(); ShowLanguage(language); });
+        ShowLanguage(language);
+        if (v.Get<Button[]>(SceneButtons) is { } buttons)
+            for (int i = 0; i < buttons.Length && i < ActivityPage.Activities.Length; i++)
+            {
+                string scene = ActivityPage.Activities[i].scene;
+                var button = buttons[i];
+                On(button, () => Go(scene, button.sceneObject));
+            }
+    }
+
+    static void On(Button? button, Action act)
+    {
+        if (button == null) return;
+        button.onClick.AddListener(() =>
+        {
+            AudioPlayer.PlaySound(TownSounds.Pop);
+            act();
+        });
+    }
+
+    static void Show(SceneObject? panel, bool on)
+    {
+        if (panel == null) return;
+        panel.SetActive(on);
+        if (on) panel.transform.GetChild(0).TweenPunchScale(new Vector3(0.06f, 0.06f, 0f), 0.35f);
+    }
+
+    /// <summary>The button's word is the language the town speaks now.</summary>
+    static void ShowLanguage(Button? button)
+    {
+        var label = button?.GetComponentInChildren<Text>();
+        if (label == null) return;
+        label.text = TownTexts.Current.currentLanguage == SystemLanguage.ChineseSimplified ? "中文" : "English";
+    }
+
+    void Go(string scene, SceneObject from)
+    {
+        if (leaving) return;
+        leaving = true;
+        Analytics.LogEvent("EnterScene", "scene", scene);
+        QXSceneLoader.LoadScene(scene, LoadSceneMode.Single, from).Forget();
+    }
+
+    void ClearAll()
+    {
+        if (leaving) return;
+        leaving = true;
+        QXSerialization.ClearPersistentData();
+        Analytics.LogEvent("ClearAll");
+        QXSceneLoader.LoadScene(SceneNames.Main, LoadSceneMode.Single, sceneObject).Forget();
+    }
+}

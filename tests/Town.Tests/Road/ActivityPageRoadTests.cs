@@ -1,0 +1,131 @@
+using Tumblewick.Town.Data;
+using Tumblewick.Town.Graphs;
+using Tumblewick.Town.Scenes;
+
+namespace Tumblewick.Town.Tests.Road;
+
+/// <summary>
+/// The town map's activity page and what hangs off it: each activity scene and the way back, the language
+/// switch and its memory across restarts, and starting the town again from the settings.
+/// </summary>
+public sealed class ActivityPageRoadTests
+{
+    static Vector2 CentreOf(string name)
+    {
+        var rect = TownRun.Find(name).GetComponent<RectTransform>()!;
+        var corners = new Vector3[4];
+        rect.GetWorldCorners(corners);
+        return new Vector2((corners[0].X + corners[2].X) / 2f, (corners[0].Y + corners[2].Y) / 2f);
+    }
+
+    static void TapUI(TownRun run, string name) => run.TapScreen(CentreOf(name));
+
+    static void OpenPage(TownRun run)
+    {
+        TapUI(run, ActivityPage.EnterIconName);
+        Assert.True(TownRun.Find(ActivityPage.PanelName).activeInHierarchy);
+    }
+
+    [Theory]
+    [InlineData(SceneNames.Street)]
+    [InlineData(SceneNames.Ropes)]
+    [InlineData(SceneNames.Tracing)]
+    public void Each_activity_opens_from_the_page_through_Loading_and_its_sign_leads_back_to_the_map(string scene)
+    {
+        using var run = new TownRun();
+        run.ToTownMap();
+        OpenPage(run);
+        TapUI(run, scene + "Button");
+        run.StepUntilActive(scene, 5f);
+        run.StepUntil(() => !TownRun.IsLoaded(SceneNames.Loading), "\"Loading\" stayed up", 2f);
+        run.host.StepSeconds(6f);
+        if (scene == SceneNames.Street)
+        {
+            var cars = TownRun.Find("Cars").transform;
+            Assert.True(cars.childCount >= 2, "cars came in at both roads");
+            bool moving = false;
+            for (int i = 0; i < cars.childCount; i++) moving |= cars.GetChild(i).sceneObject.activeSelf && cars.GetChild(i).position.Y < 5f;
+            Assert.True(moving, "a car drove down the street");
+        }
+        else if (scene == SceneNames.Tracing)
+        {
+            // The star traced all round from its top point with one stroke finishes the picture.
+            var camera = EngineObject.FindAll<Camera>().First(c => c.sceneObject.scene?.name == scene && c.sceneObject.tag == Camera.MainCameraTag);
+            var points = Tumblewick.Town.Art.ActivityArt.StarPoints();
+            Vector2 Screen2(Vector2 p) { var s = camera.WorldToScreenPoint(new Vector3(p.X - 3f, p.Y - 3f, 0)); return new Vector2(s.X, s.Y); }
+            run.input.MoveMouse(Screen2(points[0])).PressMouse();
+            run.host.Step();
+            for (int i = 0; i < points.Length; i++)
+                for (int k = 1; k <= 10; k++)
+                {
+                    run.input.MoveMouse(Vector2.Lerp(Screen2(points[i]), Screen2(points[(i + 1) % points.Length]), k / 10f));
+                    run.host.Step();
+                }
+            run.input.ReleaseMouse();
+            run.host.StepFrames(2);
+            var graph = (TracingGraph)TownRun.Find(PlayScenes.StartName).GetComponent<GraphRunner>()!.macro!;
+            Assert.True(graph.finished, "the star was traced all round");
+        }
+        else
+        {
+            var ropes = EngineObject.FindAll<Rope2D>().ToList();
+            Assert.Equal(3, ropes.Count);
+            Assert.All(ropes, r => Assert.True(r.Nodes.Count > 3));
+            // The toys hang still under their hooks.
+            Assert.All(ropes, r => Assert.InRange(r.GetAttachedObjectB()!.transform.position.Y, -3f, -1f));
+        }
+        Assert.True(Zarvo.Utils.AudioPlayer.musicSource.isPlaying, "the town's music plays");
+        run.Tap(TownRun.Find(PlayScenes.BackDoorName));
+        run.StepUntilActive(SceneNames.Main, 5f);
+    }
+
+    [Fact]
+    public void The_language_switches_every_label_and_is_remembered_after_a_restart()
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "tumblewick-language-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            using (var run = new TownRun(dataFolder: folder))
+            {
+                run.ToTownMap();
+                OpenPage(run);
+                var title = TownRun.Find(ActivityPage.PanelName).transform.Find("Card/Title")!.GetComponent<Text>()!;
+                Assert.Equal("Things to do", title.text);
+                TapUI(run, "SettingsButton");
+                TapUI(run, "LanguageButton");
+                Assert.Equal("语言", TownRun.Find("LanguageWord").GetComponent<Text>()!.text);
+                Assert.Equal("中文", TownRun.Find("LanguageButton").GetComponentInChildren<Text>()!.text);
+                // A label hidden at the switch shows the new language when it shows again.
+                TapUI(run, ActivityPage.SettingsName + "Close");
+                OpenPage(run);
+                Assert.Equal("一起来玩", title.text);
+            }
+            using (var again = new TownRun(dataFolder: folder))
+            {
+                again.ToTownMap();
+                OpenPage(again);
+                var title = TownRun.Find(ActivityPage.PanelName).transform.Find("Card/Title")!.GetComponent<Text>()!;
+                Assert.Equal("一起来玩", title.text);
+                TapUI(again, "SettingsButton");
+                TapUI(again, "LanguageButton");
+                Assert.Equal("Language", TownRun.Find("LanguageWord").GetComponent<Text>()!.text);
+            }
+        }
+        finally { Directory.Delete(folder, true); }
+    }
+
+    [Fact]
+    public void Every_word_of_the_town_has_its_chinese_and_the_table_reads_whole()
+    {
+        using var host = new HeadlessHost();
+        TownGame.Register();
+        var table = TownTexts.Current;
+        Assert.True(table.dictionary.ContainsKey(SystemLanguage.English));
+        var chinese = table.dictionary[SystemLanguage.ChineseSimplified];
+        foreach (var (key, english) in table.dictionary[SystemLanguage.English])
+        {
+            Assert.Equal(key == "Chinese" ? "中文" : key, english);
+            Assert.False(string.IsNullOrWhiteSpace(chinese[key]), $"\"{key}\" has no Chinese");
+        }
+    }
+}

@@ -1,0 +1,132 @@
+using Tumblewick.Town.Data;
+using Tumblewick.Town.Graphs;
+using Tumblewick.Town.Scenes;
+
+namespace Tumblewick.Town.Tests.Road;
+
+/// <summary>
+/// A child's hands on the things: a thing dragged across a room stays where it was put down, and things dropped
+/// on the home's garden door go to the park, where they wait by the gate, can be put down anywhere and are found
+/// again after a restart. Starting the town again from the settings puts everything back where it was shipped.
+/// </summary>
+public sealed class DragAndCarryRoadTests
+{
+    static PlaySceneGraph StartGraph() => (PlaySceneGraph)TownRun.Find(PlayScenes.StartName).GetComponent<GraphRunner>()!.macro!;
+
+    static void Enter(TownRun run, string door, string scene)
+    {
+        run.Tap(TownRun.Find(door));
+        run.StepUntilActive(scene, 5f);
+        run.StepUntil(() => StartGraph().started, $"\"{scene}\" did not finish starting", 2f);
+        run.host.StepSeconds(0.6f);   // the things have popped up
+    }
+
+    static Camera SceneCamera(Scene scene)
+    {
+        foreach (var c in EngineObject.FindAll<Camera>()) if (ReferenceEquals(c.sceneObject.scene, scene) && c.sceneObject.tag == Camera.MainCameraTag) return c;
+        throw new InvalidOperationException("no camera");
+    }
+
+    /// <summary>Presses on the thing, moves the pointer to <paramref name="to"/> (world) over a dozen frames and lets go.</summary>
+    static void Drag(TownRun run, SceneObject thing, Vector3 to)
+    {
+        var camera = SceneCamera(thing.scene!);
+        var from = TownRun.ScreenPointOf(thing);
+        var end = camera.WorldToScreenPoint(to);
+        run.input.MoveMouse(from).PressMouse();
+        run.host.Step();
+        for (int i = 1; i <= 12; i++)
+        {
+            run.input.MoveMouse(Vector2.Lerp(from, new Vector2(end.X, end.Y), i / 12f));
+            run.host.Step();
+        }
+        run.input.ReleaseMouse();
+        run.host.Step();
+        run.host.Step();
+    }
+
+    static Vector3 Centre(SceneObject thing) => thing.GetComponent<BoxCollider2D>()!.bounds.center;
+
+    [Fact]
+    public void Things_dropped_on_the_garden_door_wait_in_the_park_and_stay_where_they_are_put_down_across_a_restart()
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "tumblewick-drag-" + Guid.NewGuid().ToString("N"));
+        var teddySpot = new Vector3(-3.5f, -3.6f, 0f);
+        var blocksSpot = new Vector3(0.8f, -4.1f, 0f);
+        try
+        {
+            using (var run = new TownRun(dataFolder: folder))
+            {
+                run.ToTownMap();
+                Enter(run, MainScene.HomeDoorName, SceneNames.Home);
+                // Moved within the room: the cat keeps its new place.
+                var cat = TownRun.Find("Cat1");
+                var catTo = Centre(cat) + new Vector3(-1.5f, -0.4f, 0f);
+                var catFrom = cat.transform.position;
+                Drag(run, cat, catTo);
+                Assert.True(Vector3.Distance(cat.transform.position, catFrom + new Vector3(-1.5f, -0.4f, 0f)) < 0.05f, $"the cat is at {cat.transform.position}");
+                var catAt = cat.transform.position;
+
+                var door = TownRun.Find(PlayScenes.GardenDoorName);
+                foreach (var id in new[] { "Teddy1", "Blocks1" })
+                {
+                    Drag(run, TownRun.Find(id), Centre(door));
+                    run.host.StepSeconds(0.5f);
+                    Assert.Null(TownRun.TryFind(id));
+                }
+                Enter(run, PlayScenes.GardenDoorName, SceneNames.Park);
+                var teddy = TownRun.Find("Teddy1");
+                var blocks = TownRun.Find("Blocks1");
+                Assert.True(Vector3.Distance(PlaySceneGraph.ArrivalPoint(0), teddy.transform.position) < 1e-3f);
+                Assert.True(Vector3.Distance(PlaySceneGraph.ArrivalPoint(1), blocks.transform.position) < 1e-3f);
+                Drag(run, teddy, Centre(teddy) + (teddySpot - teddy.transform.position));
+                Drag(run, blocks, Centre(blocks) + (blocksSpot - blocks.transform.position));
+                Assert.True(Vector3.Distance(teddySpot, teddy.transform.position) < 0.05f);
+                teddySpot = teddy.transform.position;
+                blocksSpot = blocks.transform.position;
+                run.Tap(TownRun.Find(PlayScenes.BackDoorName));
+                run.StepUntilActive(SceneNames.Main, 5f);
+
+                Enter(run, MainScene.HomeDoorName, SceneNames.Home);
+                Assert.True(Vector3.Distance(catAt, TownRun.Find("Cat1").transform.position) < 1e-4f);
+                Assert.Null(TownRun.TryFind("Teddy1"));
+            }
+            using (var again = new TownRun(dataFolder: folder))
+            {
+                again.ToTownMap();
+                Enter(again, MainScene.ParkGateName, SceneNames.Park);
+                Assert.True(Vector3.Distance(teddySpot, TownRun.Find("Teddy1").transform.position) < 1e-4f);
+                Assert.True(Vector3.Distance(blocksSpot, TownRun.Find("Blocks1").transform.position) < 1e-4f);
+                Assert.Equal(ShippedSaves.Scenes[SceneNames.Park].Length + 2, StartGraph().restored.Count);
+            }
+        }
+        finally { Directory.Delete(folder, true); }
+    }
+
+    [Fact]
+    public void Starting_the_town_again_from_the_settings_puts_every_scene_back_as_shipped()
+    {
+        using var run = new TownRun();
+        run.ToTownMap();
+        Enter(run, MainScene.HomeDoorName, SceneNames.Home);
+        Drag(run, TownRun.Find("Teddy1"), Centre(TownRun.Find(PlayScenes.GardenDoorName)));
+        run.host.StepSeconds(0.5f);
+        run.Tap(TownRun.Find(PlayScenes.BackDoorName));
+        run.StepUntilActive(SceneNames.Main, 5f);
+
+        foreach (var name in new[] { ActivityPage.EnterIconName, "SettingsButton", "ClearAllButton", "YesButton" })
+        {
+            var rect = TownRun.Find(name).GetComponent<RectTransform>()!;
+            var corners = new Vector3[4];
+            rect.GetWorldCorners(corners);
+            run.TapScreen(new Vector2((corners[0].X + corners[2].X) / 2f, (corners[0].Y + corners[2].Y) / 2f));
+        }
+        run.StepUntil(() => TownRun.IsLoaded(SceneNames.Loading), "the town did not start again", 2f);
+        run.StepUntil(() => TownRun.ActiveScene == SceneNames.Main && !TownRun.IsLoaded(SceneNames.Loading), "the map did not open again", 5f);
+        run.host.StepFrames(2);
+        Enter(run, MainScene.HomeDoorName, SceneNames.Home);
+        Assert.Equal(ShippedSaves.Scenes[SceneNames.Home].Select(t => t.id), StartGraph().restored.Select(o => o.name));
+        var teddy = ShippedSaves.Scenes[SceneNames.Home][0];
+        Assert.True(Vector3.Distance(teddy.position, TownRun.Find(teddy.id).transform.position) < 1e-4f);
+    }
+}
