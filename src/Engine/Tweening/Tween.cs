@@ -17,37 +17,46 @@ namespace Tumblewick.Engine;
 public abstract class Tween
 {
     internal TweenManager manager = null!;
-    internal Sequence? parent;
+
+    // Settings and state the manager's packed step copies while the tween runs there are properties: writing
+    // one takes the tween back to its own step, so a change always shows from the next frame on.
+    internal Sequence? parent { get; set { Unpack(); field = value; } }
 
     // ---- settings ----
     internal float delaySeconds;
-    internal float durationSeconds;
+    internal float durationSeconds { get; set { Unpack(); field = value; } }
     internal int loopCount = 1;
-    internal LoopType loopKind;
-    internal Ease easeKind;
-    internal float easeOvershoot = float.NaN;
-    internal float easePeriod = float.NaN;
-    internal Func<float, float>? easeFunction;
-    internal AnimationCurve? easeCurve;
+    internal LoopType loopKind { get; set { Unpack(); field = value; } }
+    internal Ease easeKind { get; set { Unpack(); field = value; } }
+    internal float easeOvershoot { get; set { Unpack(); field = value; } } = float.NaN;
+    internal float easePeriod { get; set { Unpack(); field = value; } } = float.NaN;
+    internal Func<float, float>? easeFunction { get; set { Unpack(); field = value; } }
+    internal AnimationCurve? easeCurve { get; set { Unpack(); field = value; } }
     internal bool relativeFlag;
     internal bool fromFlag;
     internal bool speedBasedFlag;
     internal bool autoKillFlag = true;
-    internal bool ignoreTimeScaleFlag;
+    internal bool ignoreTimeScaleFlag { get; set { Unpack(); field = value; } }
     internal bool recyclableFlag;
-    internal TweenUpdate updateKind;
-    internal float ownTimeScale = 1f;
-    internal object? targetObject;
+    internal TweenUpdate updateKind { get; set { Unpack(); field = value; } }
+    internal float ownTimeScale { get; set { Unpack(); field = value; } } = 1f;
+    internal object? targetObject { get; set { Unpack(); field = value; } }
     internal object? idValue;
 
     // ---- state ----
-    internal double elapsedFull;
+    double elapsedStored;
+    /// <summary>Seconds into the whole timeline; while the manager steps the tween packed, it holds the newest.</summary>
+    internal double elapsedFull
+    {
+        get { if (packed) PullPacked(); return elapsedStored; }
+        set { Unpack(); elapsedStored = value; }
+    }
     internal int loopsDone;
     internal bool started;
-    internal bool playing;
+    internal bool playing { get; set { Unpack(); field = value; } }
     internal bool completeFlag;
-    internal bool killed;
-    internal bool playEventPending;
+    internal bool killed { get; set { Unpack(); field = value; } }
+    internal bool playEventPending { get; set { Unpack(); field = value; } }
     internal int listIndex = -1;
     // Callbacks other than the update one, and the awaiting task, live apart: most tweens have none, and the
     // frame step then reads less memory.
@@ -55,13 +64,16 @@ public abstract class Tween
 
     // Where the play head stands inside the current loop, kept by the last full move so that ordinary frames,
     // which neither start, end nor cross a loop, need no division or rounding.
-    internal bool fastReady;
+    internal bool fastReady { get; set { Unpack(); field = value; } }
     int fastLoop;
     float fastPosition;
     float fastInverse;
 
+    // Whether the manager steps this tween from its packed entry (at listIndex) instead of through Advance.
+    bool packed;
+
     // ---- callbacks ----
-    internal Action? onUpdate;
+    internal Action? onUpdate { get; set { Unpack(); field = value; } }
 
     internal TweenHooks Hooks => hooks ??= new TweenHooks();
 
@@ -487,6 +499,61 @@ public abstract class Tween
         if (parent == null) return true;
         EngineLog.Warning($"{operation} ignored on {this}: a tween inside a sequence is controlled by its sequence.");
         return false;
+    }
+
+    /// <summary>
+    /// Hands an ordinary frame's work to the manager's packed step when this tween is on its fast path and the
+    /// packed step can do exactly what <see cref="Advance"/> would: a plain value blend with a built-in ease and
+    /// no update callback.
+    /// </summary>
+    internal void TryPack()
+    {
+        if (packed || !fastReady || !playing || killed || playEventPending || parent != null || listIndex < 0) return;
+        // Overshoot and period set by the caller are rare enough to leave to the tween's own step.
+        if (onUpdate != null || easeCurve != null || easeFunction != null || !float.IsNaN(easeOvershoot) || !float.IsNaN(easePeriod)) return;
+        ref var p = ref manager.packedTweens[listIndex];
+        if (!PackValue(ref p)) return;
+        p.owner = targetObject as EngineObject;
+        p.elapsed = elapsedStored;
+        p.position = fastPosition;
+        p.limit = durationSeconds - (float)Hair;
+        p.inverse = fastInverse;
+        p.timeScale = ownTimeScale;
+        p.ignoreTimeScale = ignoreTimeScaleFlag;
+        p.kind = updateKind;
+        p.backwards = loopKind == LoopType.Yoyo && (fastLoop & 1) == 1;
+        p.increments = loopKind == LoopType.Incremental ? fastLoop : 0;
+        p.ease = easeKind;
+        p.armed = true;
+        packed = true;
+    }
+
+    /// <summary>Fills the value part of a packed entry; false when this kind of value is not stepped packed.</summary>
+    internal virtual bool PackValue(ref PackedTween entry) => false;
+
+    void PullPacked()
+    {
+        ref var p = ref manager.packedTweens[listIndex];
+        elapsedStored = p.elapsed;
+        fastPosition = p.position;
+    }
+
+    /// <summary>Takes the tween back from the packed step, with the time it has played there.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    internal void Unpack()
+    {
+        if (packed) UnpackNow();
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    void UnpackNow()
+    {
+        PullPacked();
+        packed = false;
+        ref var p = ref manager.packedTweens[listIndex];
+        p.armed = false;
+        p.setter = null;
+        p.owner = null;
     }
 
     internal static void Fire(Action? callback)

@@ -17,6 +17,9 @@ public sealed class TweenManager : EngineSystem
     const int DefaultSequenceCapacity = 50;
 
     Tween[] running = new Tween[DefaultTweenCapacity + DefaultSequenceCapacity];
+    // Beside each running tween, the numbers an ordinary frame of a plain float tween needs, packed so that the
+    // step reads one small record per tween instead of the tween's scattered fields.
+    internal PackedTween[] packedTweens = new PackedTween[DefaultTweenCapacity + DefaultSequenceCapacity];
     int runningCount;
     bool needsCompaction;
     int updating;
@@ -61,7 +64,11 @@ public sealed class TweenManager : EngineSystem
         tweenCapacity = tweens;
         sequenceCapacity = sequences;
         int size = tweens + sequences;
-        if (running.Length < size) Array.Resize(ref running, size);
+        if (running.Length < size)
+        {
+            Array.Resize(ref running, size);
+            Array.Resize(ref packedTweens, size);
+        }
     }
 
     // ---- making ----
@@ -105,8 +112,13 @@ public sealed class TweenManager : EngineSystem
 
     void Add(Tween t)
     {
-        if (runningCount == running.Length) Array.Resize(ref running, running.Length * 2);
+        if (runningCount == running.Length)
+        {
+            Array.Resize(ref running, running.Length * 2);
+            Array.Resize(ref packedTweens, running.Length);
+        }
         t.listIndex = runningCount;
+        packedTweens[runningCount] = default;
         running[runningCount++] = t;
     }
 
@@ -150,10 +162,13 @@ public sealed class TweenManager : EngineSystem
                 if (t.killed && t.parent == null && t.recyclableFlag) Recycle(t);
                 continue;
             }
+            // Killed and sequenced tweens have left the packed step already; the others take their entry along.
+            if (w != r) packedTweens[w] = packedTweens[r];
             t.listIndex = w;
             running[w++] = t;
         }
         Array.Clear(running, w, runningCount - w);
+        Array.Clear(packedTweens, w, runningCount - w);
         runningCount = w;
     }
 
@@ -217,15 +232,49 @@ public sealed class TweenManager : EngineSystem
     [MethodImpl(MethodImplOptions.NoInlining)]
     void StepRange(int from, int count, TweenUpdate kind, float scaled, float unscaled, ref int at)
     {
-        // Tweens made by a step may grow the list into a new array; this walk keeps to the one it began with.
-        var list = new ReadOnlySpan<Tween>(running, 0, count);
-        for (int i = from; i < list.Length; i++)
+        // Tweens made by a step may grow the lists into new arrays; the walk reads the fields each time so that it
+        // writes where the next step will read, and keeps to the tweens there were when it began.
+        for (int i = from; i < count; i++)
         {
-            var t = list[i];
+            ref var p = ref packedTweens[i];
+            if (p.armed)
+            {
+                if (p.kind != kind) continue;
+                at = i;
+                if (p.owner is { isDestroyed: true }) { running[i].KillNow(); continue; }
+                float step = (p.ignoreTimeScale ? unscaled : scaled) * p.timeScale;
+                if (step > 0f)
+                {
+                    float position = p.position + step;
+                    if (position < p.limit)
+                    {
+                        // What Advance does on its fast path, from the packed numbers.
+                        p.position = position;
+                        p.elapsed += step;
+                        float fraction = position * p.inverse;
+                        if (p.backwards) fraction = 1f - fraction;
+                        // The default ease is worked here; the others go through the table of curves.
+                        float eased = p.ease == Ease.OutQuad && fraction > 0f && fraction < 1f
+                            ? fraction * (2f - fraction)
+                            : Easing.Evaluate(p.ease, fraction);
+                        p.setter!(p.start + p.change * (eased + p.increments));
+                        continue;
+                    }
+                }
+                else if (step == 0f) continue; // a stopped clock moves nothing and updates nothing
+                // The end of a loop or of the tween, or time running backwards: the tween's own step decides.
+                var back = running[i];
+                back.Unpack();
+                back.Advance(p.ignoreTimeScale ? unscaled : scaled);
+                back.TryPack();
+                continue;
+            }
+            var t = running[i];
             if (t.killed || !t.playing || t.parent != null || t.updateKind != kind) continue;
             at = i;
             if (t.targetObject is EngineObject owner && owner.isDestroyed) { t.KillNow(); continue; }
             t.Advance(t.ignoreTimeScaleFlag ? unscaled : scaled);
+            t.TryPack();
         }
     }
 
@@ -273,4 +322,20 @@ public sealed class TweenManager : EngineSystem
 
     /// <summary>Kills every tween; with <paramref name="complete"/> each completes first. Returns how many.</summary>
     public int KillAll(bool complete = false) => Apply(complete ? Operation.KillComplete : Operation.Kill, false, null);
+}
+
+/// <summary>
+/// The per-frame numbers of a running float tween on its fast path: an ordinary frame adds the step to the
+/// position inside the loop, eases it and writes start + change × eased through the setter.
+/// </summary>
+internal struct PackedTween
+{
+    public Action<float>? setter;
+    public EngineObject? owner;
+    public double elapsed;
+    public float position, limit, inverse, timeScale;
+    public float start, change, increments;
+    public Ease ease;
+    public TweenUpdate kind;
+    public bool armed, backwards, ignoreTimeScale;
 }

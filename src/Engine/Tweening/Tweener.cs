@@ -18,7 +18,7 @@ public sealed class Tweener<T> : Tween
     internal T start = default!;
     internal T end = default!;
     internal T change = default!;
-    internal bool snapping;
+    internal bool snapping { get; set { Unpack(); field = value; } }
 
     internal Tweener() { }
 
@@ -105,6 +105,15 @@ public sealed class Tweener<T> : Tween
         if (snapping) value = ops.Snap(value);
         setter(value);
         motion?.AfterApply(this, eased, backwards);
+    }
+
+    internal override bool PackValue(ref PackedTween entry)
+    {
+        if (typeof(T) != typeof(float) || motion != null || snapping) return false;
+        entry.setter = Unsafe.As<Action<float>>(setter);
+        entry.start = Unsafe.As<T, float>(ref start);
+        entry.change = Unsafe.As<T, float>(ref change);
+        return true;
     }
 
     internal override void ResetForReuse()
