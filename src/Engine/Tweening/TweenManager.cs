@@ -273,8 +273,10 @@ public sealed class TweenManager : EngineSystem
             if (t.killed || !t.playing || t.parent != null || t.updateKind != kind) continue;
             at = i;
             if (t.targetObject is EngineObject owner && owner.isDestroyed) { t.KillNow(); continue; }
+            // A tween packs from its second ordinary frame on: one killed soon after it starts never pays for it.
+            bool wasReady = t.fastReady;
             t.Advance(t.ignoreTimeScaleFlag ? unscaled : scaled);
-            t.TryPack();
+            if (wasReady) t.TryPack();
         }
     }
 
