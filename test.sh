@@ -72,7 +72,7 @@ fi
 
 second_log="$(mktemp -t tumblewick-test-again.XXXXXX)"
 second_pid=""
-trap '[[ -n "$second_pid" ]] && kill "$second_pid" 2>/dev/null; rm -f "$log" "$second_log"' EXIT
+trap '[[ -n "$second_pid" ]] && { kill "$second_pid" 2>/dev/null || true; }; rm -f "$log" "$second_log"' EXIT
 
 test_args=(--nologo -c Debug --no-build --blame-hang-timeout 5m --blame-hang-dump-type none)
 
