@@ -62,7 +62,8 @@ internal static class ActivityScenes
 
     /// <summary>
     /// The playground: three toys hang on ropes from a climbing frame. A child pulls a toy about; its rope
-    /// stretches, turns red when tight and snaps when pulled too far, and the toy drops to the grass.
+    /// stretches, turns red when tight and snaps when pulled too far, and the toy drops to the grass. A swipe
+    /// across a rope cuts it.
     /// </summary>
     public static void BuildRopes(Scene scene)
     {
@@ -94,7 +95,31 @@ internal static class ActivityScenes
             rope.ObjectB = toy;
             ropes.Add(rope.sceneObject);
         }
+        Cutter();
         StartObject(BackSign(new Vector3(-7.6f, -4.1f, 0)), nameof(RopesGraph), null, ropes.ToArray());
+    }
+
+    public const string CutterName = "RopeCutter";
+
+    /// <summary>
+    /// The finger's knife: a swipe that starts on the sky or on a rope draws a fading white trail and cuts every
+    /// rope it crosses. A press on a toy or on the way back stays theirs (the cutter leaves it), and its small
+    /// trigger is on only while a swipe cuts, so it never lies over the sign when a tap comes.
+    /// </summary>
+    static void Cutter()
+    {
+        var o = new SceneObject(CutterName);
+        o.SetActive(false);
+        var trigger = o.AddComponent<CircleCollider2D>();
+        trigger.radius = 0.08f;
+        trigger.isTrigger = true;
+        var trail = o.AddComponent<TimedTrailRenderer>();
+        trail.lifeTime = 0.35f;
+        trail.minVertexDistance = 0.05f;
+        trail.colors = [Color.white, new Color(1f, 1f, 1f, 0f)];
+        trail.sizes = [0.22f, 0.02f];
+        o.AddComponent<RopeCutterTrail>();
+        o.SetActive(true);
     }
 
     /// <summary>

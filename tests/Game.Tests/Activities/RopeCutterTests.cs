@@ -150,6 +150,29 @@ public sealed class RopeCutterTests
         Assert.False(s.Ropes.Rope.IsRopeBroken());
     }
 
+    /// <summary>
+    /// The global press comes before the pressed object's own press: a cutter that took every touch over robbed a
+    /// button under the finger of its press and click. It takes presses on nothing or on a rope, and leaves the rest.
+    /// </summary>
+    [Theory]
+    [InlineData("nothing", true)]
+    [InlineData("node", true)]
+    [InlineData("button", false)]
+    public void A_press_on_something_else_stays_with_it_and_the_cutter_takes_the_rest(string pressedOn, bool grabs)
+    {
+        using var s = new Swipe();
+        var button = new SceneObject("Button");
+        var pressed = pressedOn switch { "node" => s.Ropes.Rope.Nodes[3], "button" => button, _ => null };
+        var touch = MirelUICamera.currentTouch!;
+        touch.current = touch.pressed = touch.dragged = pressed;
+        s.Down(new Vector2(6.5f, 3f));
+        Assert.Equal(grabs, s.Cutter.IsGrabbing());
+        Assert.Same(grabs ? s.Cutter.sceneObject : pressed, touch.pressed);
+        s.MoveTo(new Vector2(6.5f, 2f), 3);
+        Assert.Equal(grabs, s.Cutter.Cutting);
+        Assert.Equal(grabs ? s.Cutter.sceneObject : pressed, touch.dragged);
+    }
+
     [Fact]
     public void A_trail_left_alone_fades_its_points_out()
     {

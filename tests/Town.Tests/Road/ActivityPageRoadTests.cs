@@ -80,6 +80,42 @@ public sealed class ActivityPageRoadTests
     }
 
     [Fact]
+    public void A_swipe_across_a_rope_cuts_it_with_a_trail_and_the_sign_still_leads_back_to_the_map()
+    {
+        using var run = new TownRun();
+        run.ToTownMap();
+        OpenPage(run);
+        TapUI(run, SceneNames.Ropes + "Button");
+        run.StepUntilActive(SceneNames.Ropes, 5f);
+        run.StepUntil(() => !TownRun.IsLoaded(SceneNames.Loading), "\"Loading\" stayed up", 2f);
+        run.host.StepSeconds(2f);
+        var camera = EngineObject.FindAll<Camera>().First(c => c.sceneObject.scene?.name == SceneNames.Ropes && c.sceneObject.tag == Camera.MainCameraTag);
+        Vector2 Screen2(float x, float y) { var p = camera.WorldToScreenPoint(new Vector3(x, y, 0)); return new Vector2(p.X, p.Y); }
+        var ropes = EngineObject.FindAll<Rope2D>().OrderBy(r => r.GetAttachedObjectB()!.transform.position.X).ToList();
+        Assert.Equal(3, ropes.Count);
+
+        // From the sky left of the ball's rope to its right, halfway down: only that rope is crossed.
+        run.input.MoveMouse(Screen2(-1.6f, -0.7f)).PressMouse();
+        run.host.Step();
+        var trail = TownRun.Find(ActivityScenes.CutterName).GetComponent<TimedTrailRenderer>()!;
+        for (int k = 1; k <= 12; k++)
+        {
+            run.input.MoveMouse(Vector2.Lerp(Screen2(-1.6f, -0.7f), Screen2(1.6f, -0.7f), k / 12f));
+            run.host.Step();
+        }
+        Assert.True(ropes[1].IsRopeBroken(), "the ball's rope was cut");
+        Assert.False(ropes[0].IsRopeBroken() || ropes[2].IsRopeBroken(), "the ropes not crossed are whole");
+        Assert.True(trail.points.Count >= 2 && trail.lifeTime > 0f, "the swipe drew its trail");
+        run.input.ReleaseMouse();
+        run.host.StepFrames(2);
+        Assert.Equal(0f, trail.lifeTime);
+
+        run.host.StepSeconds(1f);
+        run.Tap(TownRun.Find(PlayScenes.BackDoorName));
+        run.StepUntilActive(SceneNames.Main, 5f);
+    }
+
+    [Fact]
     public void The_language_switches_every_label_and_is_remembered_after_a_restart()
     {
         var folder = Path.Combine(Path.GetTempPath(), "tumblewick-language-" + Guid.NewGuid().ToString("N"));

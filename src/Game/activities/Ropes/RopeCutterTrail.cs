@@ -152,11 +152,23 @@ public class RopeCutterTrail : ScriptBehaviour
     {
         var touch = MirelUICamera.currentTouch;
         if (_grabbing || touch == null) return;
-        if (m_onlyShowWhenGrabTouch ? touch.pressed != sceneObject : !IsUnderFocus()) return;
+        if (m_onlyShowWhenGrabTouch ? touch.pressed != sceneObject : !IsUnderFocus() || BelongsToAnother(touch)) return;
         _grabbing = true;
         _touchReference = touch;
         touch.current = touch.pressed = touch.dragged = sceneObject;
         UpdateTrail(true);
+    }
+
+    /// <summary>
+    /// Whether the press landed on something other than a rope: the global press is raised before the pressed
+    /// object hears its own press, so taking such a touch over would rob a button or a carried toy of its press
+    /// and its click. Presses on nothing, on the cutter or on a rope's node are the cutter's to take.
+    /// </summary>
+    bool BelongsToAnother(MirelUICamera.MouseOrTouch touch)
+    {
+        var pressed = touch.pressed;
+        return IsAlive(pressed) && pressed != sceneObject && pressed != MirelUICamera.fallThrough
+            && pressed.GetComponent<Node2D>() == null;
     }
 
     void UpdateTrail(bool p_isPressing)
