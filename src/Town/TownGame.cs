@@ -7,7 +7,7 @@ namespace Tumblewick.Town;
 /// <summary>
 /// The town's entry point. <see cref="Boot"/> fills a fresh world with the game: settings, built-in resources,
 /// templates, graphs, the build list ("Startup", "Loading", "Lookout") and the addressed scenes ("Main",
-/// "MyHouse", "Park1", "Street", "Ropes", "Tracing"), then loads the first scene, whose start-up takes the game from there.
+/// "MyHouse", "Park1", "Street", "Ropes", "Tracing", "PlayerCreator"), then loads the first scene, whose start-up takes the game from there.
 /// </summary>
 public static class TownGame
 {
@@ -46,6 +46,7 @@ public static class TownGame
         GraphRegistry.Register<StreetGraph>();
         GraphRegistry.Register<RopesGraph>();
         GraphRegistry.Register<TracingGraph>();
+        GraphRegistry.Register<CreatorGraph>();
     }
 
     static void RegisterScenes()
@@ -59,5 +60,6 @@ public static class TownGame
         AddressedAssets.RegisterScene(SceneNames.Street, ActivityScenes.BuildStreet);
         AddressedAssets.RegisterScene(SceneNames.Ropes, ActivityScenes.BuildRopes);
         AddressedAssets.RegisterScene(SceneNames.Tracing, ActivityScenes.BuildTracing);
+        AddressedAssets.RegisterScene(SceneNames.Creator, CreatorScene.Build);
     }
 }

@@ -4,7 +4,7 @@ using TownSaves = Tumblewick.Town.Data.ShippedSaves;
 namespace Tumblewick.Tools.ShippedSaves;
 
 /// <summary>
-/// Writes the play scenes' shipped save files, and a pristine "Raw_" copy of each, through the engine's
+/// Writes the play scenes' shipped save files and the character creator's, and a pristine "Raw_" copy of each, through the engine's
 /// save-file serializer into the town's shipped-data folder (src/Town/ShippedData, found from the current
 /// folder upwards), or into the folder given as the only argument. Exit codes: 0 written, 1 failed, 2 bad use.
 /// </summary>
@@ -44,10 +44,12 @@ public static class Program
         var written = new List<string>();
         // A world of its own, with a scratch data folder, so the serializer writes exactly what the game reads.
         using var host = new HeadlessHost();
-        foreach (var scene in TownSaves.Scenes.Keys)
+        var files = new List<(string file, string path)>();
+        foreach (var scene in TownSaves.Scenes.Keys) files.Add((SceneNames.SaveFileOf(scene), TownSaves.Write(scene)));
+        files.Add((QXSerialization.PlayerCreatorFile, TownSaves.WriteCreator()));
+        foreach (var (file, source) in files)
         {
-            var bytes = File.ReadAllBytes(TownSaves.Write(scene));
-            var file = SceneNames.SaveFileOf(scene);
+            var bytes = File.ReadAllBytes(source);
             foreach (var name in (string[])[file, RawPrefix + file])
             {
                 var path = PlainName.Join(output, name, "shipped save file");

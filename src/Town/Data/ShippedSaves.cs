@@ -40,6 +40,20 @@ internal static class ShippedSaves
     };
 
     /// <summary>
+    /// Writes the character creator's shipped file (no friends made yet: an empty "PlayerDictionary") into the
+    /// current world's data folder, replacing any file of that name, and answers its path.
+    /// </summary>
+    public static string WriteCreator()
+    {
+        var file = QXSerialization.PlayerCreatorFile;
+        SaveFiles.DropCachedFile(file);
+        SaveFiles.Save(QXSerialization.PlayerDictionaryKey, new Dictionary<string, object>(StringComparer.Ordinal), file);
+        if (!SaveFiles.StoreCachedFile(file)) throw new IOException($"The save file \"{file}\" could not be written.");
+        SaveFiles.DropCachedFile(file);
+        return Path.Combine(SaveFiles.folder, file);
+    }
+
+    /// <summary>
     /// Writes the scene's save file into the current world's data folder through the save-file serializer,
     /// replacing any file of that name, and answers its path.
     /// </summary>

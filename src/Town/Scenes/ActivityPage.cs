@@ -22,6 +22,7 @@ internal static class ActivityPage
         (SceneNames.Street, "Street", () => MapArt.Car(Palette.Red)),
         (SceneNames.Ropes, "Ropes", ParkArt.Kite),
         (SceneNames.Tracing, "Trace", ActivityArt.TraceStar),
+        (SceneNames.Creator, "Make a friend", () => FriendArt.Friend(1, 0)),
     ];
 
     public static void Build()
@@ -39,7 +40,7 @@ internal static class ActivityPage
         enterButton.targetGraphic = icon;
         vars.Set(ActivityPageGraph.EnterButton, enterButton);
 
-        var panel = Card(t, PanelName, "Things to do", new Vector2(900, 520), out var close, out var panelRoot);
+        var panel = Card(t, PanelName, "Things to do", new Vector2(1000, 520), out var close, out var panelRoot);
         vars.Set(ActivityPageGraph.Panel, panelRoot);
         vars.Set(ActivityPageGraph.CloseButton, close);
         var buttons = new Button[Activities.Length];

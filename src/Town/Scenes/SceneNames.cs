@@ -31,6 +31,9 @@ public static class SceneNames
     /// <summary>Addressed activity scene: a star to trace with a finger.</summary>
     public const string Tracing = "Tracing";
 
+    /// <summary>Addressed activity scene: the character creator, whose friends are kept in "PlayerCreator.es3".</summary>
+    public const string Creator = QXCharacterPanel.CreatorScene;
+
     /// <summary>The play scenes, each with a shipped save file named after it.</summary>
     public static readonly string[] PlayScenes = [Home, Park];
 

@@ -31,6 +31,12 @@ internal static class Templates
         Thing(TemplateAddresses.Puppy, ParkArt.Puppy);
         Thing(TemplateAddresses.Kite, ParkArt.Kite);
         Thing(TemplateAddresses.Sunflower, ParkArt.Sunflower);
+        for (int c = 0; c < FriendArt.BodyColours.Length; c++)
+            for (int f = 0; f < FriendArt.FaceCount; f++)
+            {
+                int colour = c, face = f;
+                Thing(Friends.Address(colour, face), () => FriendArt.Friend(colour, face));
+            }
     }
 
     /// <summary>A thing's template, painted when it is first copied.</summary>
