@@ -16,7 +16,9 @@ namespace Tumblewick.Bench;
 /// 600 fixed steps of a pyramid of 5,050 boxes (rows of 100 down to 1) standing on a static floor, built once
 /// with the engine's components and once directly in the solver. Nothing listens for contacts, so the engine's
 /// part is its sync, pose write-back and contact bookkeeping: it must stay within 1.05 times the solver alone,
-/// in time and in allocation.
+/// in time and in allocation. Each world takes one step before it is measured, so that both have found the
+/// pile's first contacts (the direct world finds some while it is built, the engine's only in its first step):
+/// what is measured is the steady cost of a step, not who found the first touches when.
 /// </summary>
 [MemoryDiagnoser]
 [SimpleJob(RunStrategy.Monitoring, launchCount: 1, warmupCount: 1, iterationCount: 5)]
@@ -59,6 +61,7 @@ public class PyramidBenchmark
                 o.AddComponent<RigidBody2D>();
             }
         Physics2D.SyncTransforms();
+        host.Step();
     }
 
     [Benchmark]
@@ -92,6 +95,7 @@ public class PyramidBenchmark
                 b.Add(new Fixture(new PolygonShape(PolygonTools.CreateRectangle(Size * 0.5f, Size * 0.5f), 1f)));
                 SetMass(b, 1f);
             }
+        w.Step(Dt);
         direct = w;
     }
 
