@@ -7,7 +7,7 @@ namespace Tumblewick.Town;
 /// <summary>
 /// The town's entry point. <see cref="Boot"/> fills a fresh world with the game: settings, built-in resources,
 /// templates, graphs, the build list ("Startup", "Loading", "Lookout") and the addressed scenes ("Main",
-/// "MyHouse", "Park1", "Street", "Ropes", "Tracing", "PlayerCreator"), then loads the first scene, whose start-up takes the game from there.
+/// "MyHouse", "Park1", "Street", "Ropes", "Tracing", "PlayerCreator", "Build"), then loads the first scene, whose start-up takes the game from there.
 /// </summary>
 public static class TownGame
 {
@@ -47,6 +47,7 @@ public static class TownGame
         GraphRegistry.Register<RopesGraph>();
         GraphRegistry.Register<TracingGraph>();
         GraphRegistry.Register<CreatorGraph>();
+        GraphRegistry.Register<BuildGraph>();
     }
 
     static void RegisterScenes()
@@ -61,5 +62,6 @@ public static class TownGame
         AddressedAssets.RegisterScene(SceneNames.Ropes, ActivityScenes.BuildRopes);
         AddressedAssets.RegisterScene(SceneNames.Tracing, ActivityScenes.BuildTracing);
         AddressedAssets.RegisterScene(SceneNames.Creator, CreatorScene.Build);
+        AddressedAssets.RegisterScene(SceneNames.Build, BuildScene.Build);
     }
 }

@@ -23,6 +23,7 @@ internal static class ActivityPage
         (SceneNames.Ropes, "Ropes", ParkArt.Kite),
         (SceneNames.Tracing, "Trace", ActivityArt.TraceStar),
         (SceneNames.Creator, "Make a friend", () => FriendArt.Friend(1, 0)),
+        (SceneNames.Build, "Build", BuildArt.Hammer),
     ];
 
     public static void Build()
@@ -40,7 +41,7 @@ internal static class ActivityPage
         enterButton.targetGraphic = icon;
         vars.Set(ActivityPageGraph.EnterButton, enterButton);
 
-        var panel = Card(t, PanelName, "Things to do", new Vector2(1000, 520), out var close, out var panelRoot);
+        var panel = Card(t, PanelName, "Things to do", new Vector2(1200, 520), out var close, out var panelRoot);
         vars.Set(ActivityPageGraph.Panel, panelRoot);
         vars.Set(ActivityPageGraph.CloseButton, close);
         var buttons = new Button[Activities.Length];

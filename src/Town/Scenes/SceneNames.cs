@@ -34,6 +34,9 @@ public static class SceneNames
     /// <summary>Addressed activity scene: the character creator, whose friends are kept in "PlayerCreator.es3".</summary>
     public const string Creator = QXCharacterPanel.CreatorScene;
 
+    /// <summary>Addressed activity scene: the building grid, where the town's buildings are moved and new ones built.</summary>
+    public const string Build = "Build";
+
     /// <summary>The play scenes, each with a shipped save file named after it.</summary>
     public static readonly string[] PlayScenes = [Home, Park];
 

@@ -1,0 +1,100 @@
+using Quorvane;
+using Tumblewick.Town.Scenes;
+using Tumblewick.Town.Sound;
+using Zarvo.Inputs;
+using Zarvo.Utils;
+
+namespace Tumblewick.Town.Graphs;
+
+/// <summary>
+/// The building grid's graph: the grid is always in edit mode; the edits are kept in the building file as soon as
+/// nothing is held or chosen, so a child never loses a building by leaving; a drag on the lawn pans the view and a
+/// pinch or the wheel zooms it; buildings nearer the bottom of the screen draw in front; the house button leads
+/// back to the map (keeping the edits first).
+/// </summary>
+internal sealed class BuildGraph : Graph
+{
+    public const string Editor = "editor";
+    public const string BackButton = "backButton";
+    public const string Buildings = "buildings";
+
+    GridBuildingSystem? editor;
+    Transform? buildings;
+    IsometricCamera? view;
+    bool started, leaving;
+
+    protected override void OnWake()
+    {
+        TownSounds.PlayMusic();
+        editor = objectVariables.Get<GridBuildingSystem>(Editor);
+        buildings = objectVariables.Get<Transform>(Buildings);
+        var camera = Camera.main;
+        view = camera != null ? camera.sceneObject.GetComponent<IsometricCamera>() : null;
+        var touch = camera != null ? camera.sceneObject.GetComponent<XvTouch2D>() : null;
+        if (touch != null && view != null)
+        {
+            touch.onPan.AddListener(Pan);
+            touch.onZoom.AddListener(Zoom);
+        }
+        if (objectVariables.Get<Button>(BackButton) is { } back) back.onClick.AddListener(() => GoBack(back.sceneObject));
+    }
+
+    void Pan(TouchDatum finger)
+    {
+        // A building held or chosen takes the finger; so does a pull out of the catalogue.
+        if (editor == null || view == null || editor.isUIDrag || EngineObject.IsAlive(editor.temp)) return;
+        view.OnPan(finger);
+    }
+
+    void Zoom(ZoomDatum zoom)
+    {
+        if (view == null || editor == null) return;
+        view.OnZoom(zoom);
+        editor.OnZoomScreen(zoom.value);
+    }
+
+    protected override void OnFrame()
+    {
+        if (editor == null) return;
+        if (!started)
+        {
+            // The buildings have hooked themselves to the editor at their first frame: now edit mode can start.
+            started = true;
+            sceneVariables.Set("DIY", true);
+            editor.OnShowDIY();
+        }
+        else if (HasEdits() && Idle()) Keep();
+        if (buildings == null) return;
+        for (int i = 0; i < buildings.childCount; i++) Order(buildings.GetChild(i));
+        if (editor.notPlaceBuildParent is { } held)
+            for (int i = 0; i < held.childCount; i++) held.GetChild(i).sceneObject.GetComponent<SortingGroup>()!.sortingOrder = 1000;
+    }
+
+    static void Order(Transform building)
+    {
+        var group = building.sceneObject.GetComponent<SortingGroup>();
+        if (group != null) group.sortingOrder = 500 - (int)MathF.Round(building.position.Y * 10f);
+    }
+
+    bool HasEdits() => editor!.editedBuildList.Count > 0 || editor.createBuildList.Count > 0 || editor.destroyBuildList.Count > 0;
+
+    bool Idle() => !EngineObject.IsAlive(editor!.temp) && (editor.notPlaceBuildParent == null || editor.notPlaceBuildParent.childCount == 0);
+
+    /// <summary>Ends edit mode (which writes the building file) and starts it again at once.</summary>
+    void Keep()
+    {
+        if (!editor!.OnHideDIY()) return;
+        sceneVariables.Set("DIY", true);
+        editor.OnShowDIY();
+    }
+
+    void GoBack(SceneObject from)
+    {
+        if (leaving || editor == null) return;
+        if (!Idle()) return;
+        leaving = true;
+        AudioPlayer.PlaySound(TownSounds.Chime);
+        if (HasEdits()) Keep();
+        QXSceneLoader.LoadScene(SceneNames.Main, LoadSceneMode.Single, from).Forget();
+    }
+}
