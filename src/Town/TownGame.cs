@@ -25,6 +25,9 @@ public static class TownGame
     {
         TownSettings.Load().Apply();
         Zarvo.Effects.UIOutline.DefineShader();
+        // The building editor lifts a held building and its choice buttons onto these, in front of the town.
+        SortingLayer.Define("FgLayer1");
+        SortingLayer.Define("UI");
         TownData.Register();
         Layers.Register();
         RegisterGraphs();

@@ -192,13 +192,19 @@ public sealed class SkeletonDrawingTests
         host.StepFrames(20);
         var tip = skin.boneTransforms[1];
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 60; i++)
+        // The first pass grows what grows once (buffers, caches, code made on first use); the second is measured.
+        long allocated = 0;
+        for (int pass = 0; pass < 2; pass++)
         {
-            tip.localRotation = Euler.ToQuaternion(0f, 0f, i * 3f);
-            host.Step();
-            raster.Draw(rs.frame);
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            for (int i = 0; i < 60; i++)
+            {
+                tip.localRotation = Euler.ToQuaternion(0f, 0f, i * 3f);
+                host.Step();
+                raster.Draw(rs.frame);
+            }
+            allocated = GC.GetAllocatedBytesForCurrentThread() - before;
         }
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, allocated);
     }
 }
