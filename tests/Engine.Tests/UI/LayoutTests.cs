@@ -226,19 +226,19 @@ public sealed class LayoutTests
     }
 
     [Fact]
-    public void Aspect_ratio_fitter_keeps_the_proportions()
+    public void A_proportion_fitter_keeps_width_over_height()
     {
         using var host = new HeadlessHost();
         var canvas = OverlayCanvas();
         var parent = Box(canvas, "Parent", new Vector2(400, 100));
         var rt = Box(parent, "Pic", new Vector2(100, 100));
-        var f = rt.sceneObject.AddComponent<AspectRatioFitter>();
-        f.aspectRatio = 2f;
-        f.aspectMode = AspectMode.WidthControlsHeight;
+        var f = rt.sceneObject.AddComponent<ProportionFitter>();
+        f.proportion = 2f;
+        f.proportionMode = ProportionMode.WidthControlsHeight;
         Assert.Equal(50f, rt.rect.height, 3);
-        f.aspectMode = AspectMode.FitInParent;
+        f.proportionMode = ProportionMode.FitInParent;
         Near(new Vector2(200, 100), rt.rect.size);
-        f.aspectMode = AspectMode.EnvelopeParent;
+        f.proportionMode = ProportionMode.EnvelopeParent;
         Near(new Vector2(400, 200), rt.rect.size);
     }
 }

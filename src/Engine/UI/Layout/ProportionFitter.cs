@@ -1,7 +1,7 @@
 namespace Tumblewick.Engine;
 
-/// <summary>How an aspect-ratio fitter keeps its rectangle's proportions.</summary>
-public enum AspectMode
+/// <summary>How a proportion fitter keeps its rectangle's width over height.</summary>
+public enum ProportionMode
 {
     None = 0,
     /// <summary>The height follows the width.</summary>
@@ -14,20 +14,20 @@ public enum AspectMode
     EnvelopeParent = 4,
 }
 
-/// <summary>Keeps its rectangle at <see cref="aspectRatio"/> (width over height) in the way its mode says.</summary>
-public sealed class AspectRatioFitter : UIComponent, ILayoutSelfController
+/// <summary>Keeps its rectangle at <see cref="proportion"/> (width over height) in the way its mode says.</summary>
+public sealed class ProportionFitter : UIComponent, ILayoutSelfController
 {
-    [Stored] AspectMode mode;
+    [Stored] ProportionMode mode;
     [Stored] float ratio = 1f;
 
-    public AspectMode aspectMode { get => mode; set { if (Enum.IsDefined(value) && mode != value) { mode = value; Apply(); } } }
+    public ProportionMode proportionMode { get => mode; set { if (Enum.IsDefined(value) && mode != value) { mode = value; Apply(); } } }
 
-    public float aspectRatio
+    public float proportion
     {
         get => ratio;
         set
         {
-            if (!(value > 0f) || !float.IsFinite(value)) { EngineLog.Warning($"AspectRatioFitter '{name}': ratio {value} must be positive; kept {ratio}."); return; }
+            if (!(value > 0f) || !float.IsFinite(value)) { EngineLog.Warning($"ProportionFitter '{name}': ratio {value} must be positive; kept {ratio}."); return; }
             if (ratio == value) return;
             ratio = value;
             Apply();
@@ -44,20 +44,20 @@ public sealed class AspectRatioFitter : UIComponent, ILayoutSelfController
         if (rt == null || !IsActive()) return;
         switch (mode)
         {
-            case AspectMode.WidthControlsHeight:
+            case ProportionMode.WidthControlsHeight:
                 rt.SetSizeWithCurrentAnchors(RectAxis.Vertical, rt.rect.width / ratio);
                 break;
-            case AspectMode.HeightControlsWidth:
+            case ProportionMode.HeightControlsWidth:
                 rt.SetSizeWithCurrentAnchors(RectAxis.Horizontal, rt.rect.height * ratio);
                 break;
-            case AspectMode.FitInParent:
-            case AspectMode.EnvelopeParent:
+            case ProportionMode.FitInParent:
+            case ProportionMode.EnvelopeParent:
             {
                 var parent = rt.parentRect;
                 if (parent == null) return;
                 var p = parent.rect.size;
                 float w = p.Y * ratio, h = p.Y;
-                bool widthBound = mode == AspectMode.FitInParent ? w > p.X : w < p.X;
+                bool widthBound = mode == ProportionMode.FitInParent ? w > p.X : w < p.X;
                 if (widthBound) { w = p.X; h = p.X / ratio; }
                 rt.SetAll(System.Numerics.Vector2.Zero, System.Numerics.Vector2.One, rt.pivot, new System.Numerics.Vector2(w - p.X, h - p.Y));
                 rt.anchoredPosition = System.Numerics.Vector2.Zero;
