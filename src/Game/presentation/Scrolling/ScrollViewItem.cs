@@ -1,85 +1,18 @@
-using Zarvo.Extensions;
-
 namespace Zarvo.UI;
 
 /// <summary>
-/// A list item: tells its host list when it must be filled ("FillItem" [item, index]) and when it is pressed,
-/// released or clicked (on itself and on the host), and forwards its drags to the host so the list scrolls when
-/// the drag starts on an item. A click counts only when the press was short and the pointer stayed put.
+/// A list item of a <see cref="ScrollView"/>: tells its host list when it must be filled and when it is pressed,
+/// released or clicked (<see cref="ScrollItemBehaviour{THost}"/>), and forwards its drags to the host so the list
+/// scrolls when the drag starts on an item.
 /// </summary>
-public class ScrollViewItem : ScriptBehaviour, IBeginDragHandler, IDragHandler, IEndDragHandler, IScrollHandler,
-    IPointerDownHandler, IPointerUpHandler, IPointerClickHandler
+public class ScrollViewItem : ScrollItemBehaviour<ScrollView>
 {
-    /// <summary>Longest press, in seconds of real time, that still clicks.</summary>
-    public const float TIME_THRESHOLD = 0.5f;
-
-    /// <summary>Farthest move, in world units, of a press that still clicks.</summary>
-    public const float MOVE_THRESHOLD = 0.1f;
-
-    /// <summary>The item's data index.</summary>
-    public int index;
-
     [NotStored] protected ScrollView? _scrollView;
-    [NotStored] protected RectTransform? _rectTransform;
-    [NotStored] protected CanvasGroup? _canvasGroup;
-    [NotStored] public Vector3 clickOffset;
-    [NotStored] public float clickDuration;
 
-    /// <summary>The host list: the one set, else a scroll view on the item's own object.</summary>
-    public ScrollView? scrollView => IsAlive(_scrollView) ? _scrollView : GetComponent<ScrollView>();
+    protected override ScrollView? Host { get => _scrollView; set => _scrollView = value; }
 
-    public RectTransform rectTransform => _rectTransform ??= (RectTransform)transform;
-
-    public CanvasGroup? canvasGroup => IsAlive(_canvasGroup) ? _canvasGroup : _canvasGroup = GetComponent<CanvasGroup>();
-
-    protected override void OnFirstFrame()
-    {
-        if (!IsAlive(_scrollView)) _scrollView = sceneObject.GetComponentInParent<ScrollView>();
-    }
-
-    /// <summary>Takes its host and index, renames its object to index + 1 and asks the host to fill it.</summary>
-    public virtual void Init(ScrollView? host, int newIndex)
-    {
-        _scrollView = host;
-        index = newIndex;
-        sceneObject.name = ItemIndexTexts.Name(newIndex + 1);
-        // Recycling lists refill items as they scroll: only a host that listens is handed the arguments.
-        if (host != null && CustomEvent.HasListener(host.sceneObject, "FillItem"))
-            host.sceneObject.TriggerEvent("FillItem", sceneObject, ItemIndexTexts.Boxed(index));
-    }
-
-    public virtual void OnBeginDrag(PointerEventData eventData) => scrollView?.OnBeginDragOfItem(eventData);
-    public virtual void OnDrag(PointerEventData eventData) => scrollView?.OnDragOfItem(eventData);
-    public virtual void OnEndDrag(PointerEventData eventData) => scrollView?.OnEndDragOfItem(eventData);
-    public virtual void OnScroll(PointerEventData eventData) => scrollView?.OnScrollOfItem(eventData);
-
-    public virtual void OnPointerDown(PointerEventData eventData)
-    {
-        clickOffset = eventData.pointerCurrentRaycast.worldPosition;
-        clickDuration = Time.realtimeSinceStartup;
-        sceneObject.TriggerEvent("OnPointerDown", index);
-        TriggerEventToParentScrollView("OnItemPointerDown", sceneObject, index);
-    }
-
-    public virtual void OnPointerUp(PointerEventData eventData)
-    {
-        clickDuration = Time.realtimeSinceStartup - clickDuration;
-        clickOffset = eventData.pointerCurrentRaycast.worldPosition - clickOffset;
-        sceneObject.TriggerEvent("OnPointerUp", index);
-        TriggerEventToParentScrollView("OnItemPointerUp", sceneObject, index);
-    }
-
-    public virtual void OnPointerClick(PointerEventData eventData)
-    {
-        if (clickDuration >= TIME_THRESHOLD || clickOffset.Length() >= MOVE_THRESHOLD) return;
-        sceneObject.TriggerEvent("OnClick", index);
-        TriggerEventToParentScrollView("OnItemClick", sceneObject, index);
-    }
-
-    /// <summary>Raises the graph event on the host's object when a host is known.</summary>
-    public void TriggerEventToParentScrollView(string eventName, params object?[] eventArgs)
-    {
-        var host = scrollView;
-        if (host != null) host.sceneObject.TriggerEvent(eventName, eventArgs);
-    }
+    public override void OnBeginDrag(PointerEventData eventData) => scrollView?.OnBeginDragOfItem(eventData);
+    public override void OnDrag(PointerEventData eventData) => scrollView?.OnDragOfItem(eventData);
+    public override void OnEndDrag(PointerEventData eventData) => scrollView?.OnEndDragOfItem(eventData);
+    public override void OnScroll(PointerEventData eventData) => scrollView?.OnScrollOfItem(eventData);
 }
