@@ -1,15 +1,11 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using BenchmarkDotNet.Engines;
-using nkast.Aether.Physics2D.Collision.Shapes;
 using Tumblewick.Engine;
 using AVec = nkast.Aether.Physics2D.Common.Vector2;
 using AWorld = nkast.Aether.Physics2D.Dynamics.World;
-using Body = nkast.Aether.Physics2D.Dynamics.Body;
 using BodyType = nkast.Aether.Physics2D.Dynamics.BodyType;
 using DistanceJoint = nkast.Aether.Physics2D.Dynamics.Joints.DistanceJoint;
-using Fixture = nkast.Aether.Physics2D.Dynamics.Fixture;
-using PolygonTools = nkast.Aether.Physics2D.Common.PolygonTools;
 using RevoluteJoint = nkast.Aether.Physics2D.Dynamics.Joints.RevoluteJoint;
 
 namespace Tumblewick.Bench;
@@ -22,20 +18,15 @@ namespace Tumblewick.Bench;
 /// </summary>
 [MemoryDiagnoser]
 [SimpleJob(RunStrategy.Monitoring, launchCount: 1, warmupCount: 2, iterationCount: 12)]
-public class RopeWorldBenchmark
+public class RopeWorldBenchmark : SolverComparisonBenchmark
 {
     public const int Ropes = 6;
     public const int NodesPerRope = 50;
     public const int FreeBodies = 200;
-    public const int Steps = 600;
-    const float Dt = 0.02f;
     const float Spacing = 0.1f;
     const float NodeRadius = 0.05f;
     const float NodeMass = 0.1f;
     const float SpringFrequency = 50f;
-
-    HeadlessHost? host;
-    AWorld? direct;
 
     static Vector2 RopeStart(int rope) => new(-13f + rope * 5f, 9f);
     static Vector2 RopeEnd(int rope) => RopeStart(rope) + new Vector2((NodesPerRope + 1) * Spacing, 0f);
@@ -44,12 +35,17 @@ public class RopeWorldBenchmark
     static Vector2 FreeAt(int i) => new(-9.5f + (i % 20) * 1f, 2f + (i / 20) * 0.8f);
     static bool IsRound(int i) => i % 2 == 0;
 
+    static readonly (Vector2 at, Vector2 size)[] Walls =
+    [
+        (new Vector2(0f, -0.5f), new Vector2(40f, 1f)),
+        (new Vector2(-20.5f, 5f), new Vector2(1f, 12f)),
+        (new Vector2(20.5f, 5f), new Vector2(1f, 12f)),
+    ];
+
     // ---- the engine's world ----
 
-    [IterationSetup(Target = nameof(Engine))]
-    public void BuildEngine()
+    protected override void BuildEngineWorld(HeadlessHost host)
     {
-        host = new HeadlessHost(Dt);
         for (int r = 0; r < Ropes; r++)
         {
             var start = Post(RopeStart(r));
@@ -81,15 +77,16 @@ public class RopeWorldBenchmark
         }
         for (int i = 0; i < FreeBodies; i++)
         {
-            var o = new SceneObject("free");
-            o.transform.position = new Vector3(FreeAt(i), 0f);
-            if (IsRound(i)) o.AddComponent<CircleCollider2D>().radius = 0.2f;
-            else o.AddComponent<BoxCollider2D>().size = new Vector2(0.4f, 0.4f);
-            o.AddComponent<RigidBody2D>().mass = 0.5f;
+            if (IsRound(i))
+            {
+                var o = new SceneObject("free");
+                o.transform.position = new Vector3(FreeAt(i), 0f);
+                o.AddComponent<CircleCollider2D>().radius = 0.2f;
+                o.AddComponent<RigidBody2D>().mass = 0.5f;
+            }
+            else EngineBox("free", FreeAt(i), new Vector2(0.4f, 0.4f)).AddComponent<RigidBody2D>().mass = 0.5f;
         }
-        Wall(new Vector2(0f, -0.5f), new Vector2(40f, 1f));
-        Wall(new Vector2(-20.5f, 5f), new Vector2(1f, 12f));
-        Wall(new Vector2(20.5f, 5f), new Vector2(1f, 12f));
+        foreach (var (at, size) in Walls) EngineBox("wall", at, size);
         Physics2D.SyncTransforms();
     }
 
@@ -112,42 +109,18 @@ public class RopeWorldBenchmark
         hinge.connectedAnchor = new Vector2(Spacing * 0.5f, 0f);
     }
 
-    static void Wall(Vector2 at, Vector2 size)
-    {
-        var o = new SceneObject("wall");
-        o.transform.position = new Vector3(at, 0f);
-        o.AddComponent<BoxCollider2D>().size = size;
-    }
-
-    [Benchmark]
-    public void Engine()
-    {
-        var h = host!;
-        for (int i = 0; i < Steps; i++) h.Step();
-    }
-
-    [IterationCleanup(Target = nameof(Engine))]
-    public void DisposeEngine()
-    {
-        host?.Dispose();
-        host = null;
-    }
-
     // ---- the same world in the solver alone ----
 
-    [IterationSetup(Target = nameof(DirectSolver))]
-    public void BuildDirect()
+    protected override void BuildDirectWorld(AWorld w)
     {
-        var w = new AWorld(new AVec(0f, -9.81f));
-        w.CreateBody(AVec.Zero, 0f, BodyType.Static);     // the engine keeps one fixed ground body for world points
         for (int r = 0; r < Ropes; r++)
         {
-            var start = Round(w, RopeStart(r), 0.1f, BodyType.Static, 1f);
-            var end = Round(w, RopeEnd(r), 0.1f, BodyType.Static, 1f);
+            var start = DirectRound(w, RopeStart(r), 0.1f, BodyType.Static);
+            var end = DirectRound(w, RopeEnd(r), 0.1f, BodyType.Static);
             var previous = start;
             for (int i = 0; i < NodesPerRope; i++)
             {
-                var node = Round(w, NodeAt(r, i), NodeRadius, BodyType.Dynamic, NodeMass);
+                var node = DirectRound(w, NodeAt(r, i), NodeRadius, BodyType.Dynamic, NodeMass);
                 node.LinearDamping = 0.01f;
                 node.AngularDamping = 0.25f;
                 w.Add(new RevoluteJoint(node, previous, new AVec(-Spacing * 0.5f, 0f), new AVec(Spacing * 0.5f, 0f), false));
@@ -158,50 +131,9 @@ public class RopeWorldBenchmark
         }
         for (int i = 0; i < FreeBodies; i++)
         {
-            var at = FreeAt(i);
-            if (IsRound(i)) Round(w, at, 0.2f, BodyType.Dynamic, 0.5f);
-            else
-            {
-                var b = w.CreateBody(new AVec(at.X, at.Y), 0f, BodyType.Dynamic);
-                b.Add(new Fixture(new PolygonShape(PolygonTools.CreateRectangle(0.2f, 0.2f), 1f)));
-                SetMass(b, 0.5f);
-            }
+            if (IsRound(i)) DirectRound(w, FreeAt(i), 0.2f, BodyType.Dynamic, 0.5f);
+            else DirectBox(w, FreeAt(i), new Vector2(0.4f, 0.4f), BodyType.Dynamic, 0.5f);
         }
-        Box(w, new Vector2(0f, -0.5f), new Vector2(40f, 1f));
-        Box(w, new Vector2(-20.5f, 5f), new Vector2(1f, 12f));
-        Box(w, new Vector2(20.5f, 5f), new Vector2(1f, 12f));
-        direct = w;
+        foreach (var (at, size) in Walls) DirectBox(w, at, size, BodyType.Static);
     }
-
-    static Body Round(AWorld w, Vector2 at, float radius, BodyType type, float mass)
-    {
-        var b = w.CreateBody(new AVec(at.X, at.Y), 0f, type);
-        b.Add(new Fixture(new CircleShape(radius, 1f)));
-        if (type == BodyType.Dynamic) SetMass(b, mass);
-        return b;
-    }
-
-    static void Box(AWorld w, Vector2 at, Vector2 size)
-    {
-        var b = w.CreateBody(new AVec(at.X, at.Y), 0f, BodyType.Static);
-        b.Add(new Fixture(new PolygonShape(PolygonTools.CreateRectangle(size.X * 0.5f, size.Y * 0.5f), 1f)));
-    }
-
-    /// <summary>The mass as the engine keeps it: set by hand, the turning inertia scaled to match.</summary>
-    static void SetMass(Body b, float mass)
-    {
-        float m0 = b.Mass, i0 = b.Inertia;
-        b.Mass = mass;
-        b.Inertia = i0 * (mass / m0);
-    }
-
-    [Benchmark(Baseline = true)]
-    public void DirectSolver()
-    {
-        var w = direct!;
-        for (int i = 0; i < Steps; i++) w.Step(Dt);
-    }
-
-    [IterationCleanup(Target = nameof(DirectSolver))]
-    public void DisposeDirect() => direct = null;
 }
