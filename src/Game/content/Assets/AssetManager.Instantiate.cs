@@ -35,43 +35,14 @@ public static partial class AssetManager
         return InstantiateChecked(address, address, parent, instantiateInWorldSpace, target, instantiatedEvent, errorEvent, progressEvent, customData);
     }
 
-    static async Task InstantiateChecked(object address, object runtimeKey, Transform? parent, bool instantiateInWorldSpace, SceneObject? target,
+    static Task InstantiateChecked(object address, object runtimeKey, Transform? parent, bool instantiateInWorldSpace, SceneObject? target,
         string instantiatedEvent, string errorEvent, string progressEvent, object? customData)
-    {
-        try
-        {
-            Log.DebugFormat("Instantiating template of address {0} ...", runtimeKey);
-            var handle = AddressedAssets.Instantiate(address, parent, instantiateInWorldSpace);
-            await WaitForInstantiate(handle, address, target, instantiatedEvent, errorEvent, progressEvent, customData);
-        }
-        catch (Exception e)
-        {
-            Log.WarningFormat("Failed to instantiate template of address {0}: {1}", address, e);
-            RaiseAfterFailure(target, errorEvent, customData);
-        }
-    }
+        => LoadObjectChecked(TemplateLines, () => AddressedAssets.Instantiate(address, parent, instantiateInWorldSpace), address, runtimeKey,
+            target, instantiatedEvent, errorEvent, progressEvent, customData);
 
-    static async Task WaitForInstantiate(AssetHandle<SceneObject> handle, object address, SceneObject? target,
-        string instantiatedEvent, string errorEvent, string progressEvent, object? customData = null)
-    {
-        customData ??= address;
-        await Progress(handle, target, progressEvent, customData);
-        if (handle.status == AssetLoadStatus.Succeeded)
-        {
-            var copy = handle.result;
-            if (EngineObject.IsAlive(copy))
-            {
-                Log.DebugFormat("Instantiated {0} by address {1}.", copy.name, address);
-                target.TriggerEvent(instantiatedEvent, customData, copy);
-            }
-            else
-            {
-                Log.WarningFormat("Template of address {0} not found!", address);
-                target.TriggerEvent(errorEvent, customData);
-            }
-            return;
-        }
-        Log.WarningFormat("Failed to instantiate template of address {0}: {1}", address, handle.failure);
-        target.TriggerEvent(errorEvent, customData);
-    }
+    static readonly ObjectLoadLines TemplateLines = new(
+        starting: "Instantiating template of address {0} ...",
+        done: "Instantiated {0} by address {1}.",
+        notFound: "Template of address {0} not found!",
+        failed: "Failed to instantiate template of address {0}: {1}");
 }

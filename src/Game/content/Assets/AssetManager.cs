@@ -49,45 +49,58 @@ public static partial class AssetManager
         return LoadAssetChecked(address, address, target, loadedEvent, errorEvent, progressEvent, customData);
     }
 
-    static async Task LoadAssetChecked(object address, object runtimeKey, SceneObject? target, string loadedEvent,
+    static Task LoadAssetChecked(object address, object runtimeKey, SceneObject? target, string loadedEvent,
         string errorEvent, string progressEvent, object? customData)
+        => LoadObjectChecked(AssetLines, () => AddressedAssets.Load<EngineObject>(address), address, runtimeKey, target,
+            loadedEvent, errorEvent, progressEvent, customData);
+
+    static readonly ObjectLoadLines AssetLines = new(
+        starting: "Loading asset by address {0} ...",
+        done: "Loaded asset {0} of address {1}.",
+        notFound: "Asset of address {0} not found!",
+        failed: "Failed to load asset of address {0}: {1}");
+
+    /// <summary>
+    /// One object by address, an asset or a template's copy: the handle <paramref name="start"/> gives is followed
+    /// with progress to its end, then <paramref name="doneEvent"/> [customData, object], or <paramref name="errorEvent"/>
+    /// [customData] when it failed, found nothing or threw. A missing customData becomes the address.
+    /// </summary>
+    static async Task LoadObjectChecked<T>(ObjectLoadLines lines, Func<AssetHandle<T>> start, object address, object runtimeKey,
+        SceneObject? target, string doneEvent, string errorEvent, string progressEvent, object? customData) where T : EngineObject
     {
         try
         {
-            Log.DebugFormat("Loading asset by address {0} ...", runtimeKey);
-            var handle = AddressedAssets.Load<EngineObject>(address);
-            await WaitForLoadAsset(handle, address, target, loadedEvent, errorEvent, progressEvent, customData);
+            Log.DebugFormat(lines.starting, runtimeKey);
+            var handle = start();
+            var eventData = customData ?? address;
+            await Progress(handle, target, progressEvent, eventData);
+            if (handle.status == AssetLoadStatus.Succeeded)
+            {
+                var result = handle.result;
+                if (EngineObject.IsAlive(result))
+                {
+                    Log.DebugFormat(lines.done, result.name, address);
+                    target.TriggerEvent(doneEvent, eventData, result);
+                }
+                else
+                {
+                    Log.WarningFormat(lines.notFound, address);
+                    target.TriggerEvent(errorEvent, eventData);
+                }
+                return;
+            }
+            Log.WarningFormat(lines.failed, address, handle.failure);
+            target.TriggerEvent(errorEvent, eventData);
         }
         catch (Exception e)
         {
-            Log.WarningFormat("Failed to load asset of address {0}: {1}", address, e);
+            Log.WarningFormat(lines.failed, address, e);
             RaiseAfterFailure(target, errorEvent, customData);
         }
     }
 
-    static async Task WaitForLoadAsset(AssetHandle<EngineObject> handle, object address, SceneObject? target,
-        string loadedEvent, string errorEvent, string progressEvent, object? customData = null)
-    {
-        customData ??= address;
-        await Progress(handle, target, progressEvent, customData);
-        if (handle.status == AssetLoadStatus.Succeeded)
-        {
-            var asset = handle.result;
-            if (EngineObject.IsAlive(asset))
-            {
-                Log.DebugFormat("Loaded asset {0} of address {1}.", asset.name, address);
-                target.TriggerEvent(loadedEvent, customData, asset);
-            }
-            else
-            {
-                Log.WarningFormat("Asset of address {0} not found!", address);
-                target.TriggerEvent(errorEvent, customData);
-            }
-            return;
-        }
-        Log.WarningFormat("Failed to load asset of address {0}: {1}", address, handle.failure);
-        target.TriggerEvent(errorEvent, customData);
-    }
+    /// <summary>The log lines of one kind of single-object load, each a format with the address first.</summary>
+    sealed record ObjectLoadLines(string starting, string done, string notFound, string failed);
 
     /// <summary>
     /// Loads every asset of a key (an address or a label): "AssetLoaded" [customData, asset] for each asset as
