@@ -171,6 +171,28 @@ public static partial class QXSerialization
         state.fileDirtyFlags.Remove(file);
     }
 
+    /// <summary>
+    /// Clears one save file wholly, on disk and in memory: deletes it from the data folder and forgets its cached
+    /// copy and pending changes (for the default file, the global values too), so that nothing later writes the old
+    /// state back and the next use starts afresh from the file's shipped copy, or empty when none is shipped. A
+    /// failure to delete is logged as "Failed to clear persist data: " + its full text, and memory keeps the file
+    /// as it was, so disk and memory still agree.
+    /// </summary>
+    public static void ClearFile(string file)
+    {
+        var state = S;
+        file = Resolve(file);
+        try { SaveFolder.Delete(file); }
+        catch (Exception e)
+        {
+            Log.Error("Failed to clear persist data: " + e);
+            return;
+        }
+        Forget(state, file);
+        state.absentFiles.Remove(file);
+        if (file == GetDefaultFile()) state.globalData = null;
+    }
+
     /// <summary>Deletes the file from the data folder when it is there; the cache and the pending changes stay as they are.</summary>
     public static void ClearPersistentData(string file)
     {

@@ -10,7 +10,7 @@ namespace Tumblewick.Town.Graphs;
 /// The activity page's graph: the entry icon opens the page of activities; a picture button takes the child
 /// to its scene through "Loading"; the sun opens the settings, where the language button switches between the
 /// town's languages (its word is the language it shows) and "Start the town again" asks first, then puts every
-/// scene back as it was shipped and opens the town map afresh.
+/// scene back as it was shipped, forgets the friends made and the building edits, and opens the town map afresh.
 /// </summary>
 internal sealed class ActivityPageGraph : Graph
 {
@@ -92,6 +92,10 @@ internal sealed class ActivityPageGraph : Graph
         if (leaving) return;
         leaving = true;
         QXSerialization.ClearPersistentData();
+        // The store's clear-all keeps the friends made and the building edits in files of their own; the town is
+        // only as shipped without them too.
+        QXSerialization.ClearFile(Friends.File);
+        QXSerialization.ClearFile(BuildingFile.FileName);
         Analytics.LogEvent("ClearAll");
         QXSceneLoader.LoadScene(SceneNames.Main, LoadSceneMode.Single, sceneObject).Forget();
     }

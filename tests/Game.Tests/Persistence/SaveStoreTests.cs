@@ -203,6 +203,38 @@ public sealed class SaveStoreTests
     }
 
     [Fact]
+    public void Clearing_one_file_deletes_it_and_forgets_it_in_memory_so_its_next_use_starts_from_the_shipped_copy()
+    {
+        using var w = new StoreWorld();
+        w.WriteFile("DIYData.es3", new Dictionary<string, object?> { ["House1"] = Dict(("v", "shipped")) }, shipped: true);
+        w.WriteFile("DIYData.es3", new Dictionary<string, object?> { ["House1"] = Dict(("v", "moved")) });
+        w.WriteFile("PlayerCreator.es3", new Dictionary<string, object?> { ["PlayerDictionary"] = Dict(("KidCreatedPlayer1", "Town/Friend.0.0")) });
+        QXSerialization.ReadFile();
+        QXSerialization.SetGlobal("stars", 3);
+        QXSerialization.WriteFile();
+        QXSerialization.SaveDictionary("House2", Dict(("v", "pending")), "DIYData.es3");
+
+        QXSerialization.ClearFile("DIYData.es3");
+        QXSerialization.ClearFile("PlayerCreator.es3");
+        QXSerialization.ClearFile("");
+
+        foreach (var gone in new[] { "DIYData.es3", "PlayerCreator.es3", Default }) Assert.False(File.Exists(w.Data(gone)), gone);
+        Assert.False(QXSerialization.IsDirty("DIYData.es3"));
+        Assert.Equal("shipped", QXSerialization.LoadDictionary("House1", "DIYData.es3")!["v"]);
+        Assert.Null(QXSerialization.LoadDictionary("House2", "DIYData.es3"));
+        Assert.Null(QXSerialization.LoadDictionary("PlayerDictionary", "PlayerCreator.es3"));
+        Assert.Equal(0, QXSerialization.GetGlobal("stars", 0));
+        // Nothing of the old state is left to be written back.
+        QXSerialization.WriteFile();
+        foreach (var gone in new[] { "DIYData.es3", "PlayerCreator.es3", Default }) Assert.False(File.Exists(w.Data(gone)), gone);
+
+        // A name from outside is never a path: logged, nothing deleted, memory kept.
+        QXSerialization.ClearFile("../DIYData.es3");
+        Assert.Contains(w.Errors, e => e.StartsWith("Failed to clear persist data: ", StringComparison.Ordinal));
+        Assert.Equal("shipped", QXSerialization.LoadDictionary("House1", "DIYData.es3")!["v"]);
+    }
+
+    [Fact]
     public void Prepared_objects_hear_OnLoaded_once_per_name_and_are_let_go()
     {
         using var w = new StoreWorld();

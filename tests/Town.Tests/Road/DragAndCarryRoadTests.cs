@@ -104,7 +104,7 @@ public sealed class DragAndCarryRoadTests
     }
 
     [Fact]
-    public void Starting_the_town_again_from_the_settings_puts_every_scene_back_as_shipped()
+    public void Starting_the_town_again_from_the_settings_puts_every_scene_back_as_shipped_and_forgets_the_friends_and_building_edits()
     {
         using var run = new TownRun();
         run.ToTownMap();
@@ -113,6 +113,11 @@ public sealed class DragAndCarryRoadTests
         run.host.StepSeconds(0.5f);
         run.Tap(TownRun.Find(PlayScenes.BackDoorName));
         run.StepUntilActive(SceneNames.Main, 5f);
+        // A friend made and a building moved: both are kept in files of their own.
+        Assert.Equal("KidCreatedPlayer1", Friends.Make(1, 1));
+        QXSerialization.SaveDictionary("MovedHouse", BuildingFile.Record(Vector3.One, false, "", "House"), BuildingFile.FileName);
+        QXSerialization.WriteFile(BuildingFile.FileName);
+        Assert.True(File.Exists(run.DataFile(BuildingFile.FileName)));
 
         foreach (var name in new[] { ActivityPage.EnterIconName, "SettingsButton", "ClearAllButton", "YesButton" })
         {
@@ -124,9 +129,15 @@ public sealed class DragAndCarryRoadTests
         run.StepUntil(() => TownRun.IsLoaded(SceneNames.Loading), "the town did not start again", 2f);
         run.StepUntil(() => TownRun.ActiveScene == SceneNames.Main && !TownRun.IsLoaded(SceneNames.Loading), "the map did not open again", 5f);
         run.host.StepFrames(2);
+        // No friend and no building edit is left, on disk or in memory, and the next friend is the first again.
+        Assert.False(File.Exists(run.DataFile(QXSerialization.PlayerCreatorFile)));
+        Assert.False(File.Exists(run.DataFile(BuildingFile.FileName)));
+        Assert.Empty(Friends.All());
+        Assert.Null(QXSerialization.LoadDictionary("MovedHouse", BuildingFile.FileName));
         Enter(run, MainScene.HomeDoorName, SceneNames.Home);
         Assert.Equal(ShippedSaves.Scenes[SceneNames.Home].Select(t => t.id), StartGraph().restored.Select(o => o.name));
         var teddy = ShippedSaves.Scenes[SceneNames.Home][0];
         Assert.True(Vector3.Distance(teddy.position, TownRun.Find(teddy.id).transform.position) < 1e-4f);
+        Assert.Equal("KidCreatedPlayer1", Friends.Make(0, 0));
     }
 }
