@@ -65,28 +65,50 @@ public abstract class SkeletonTimeline
     }
 }
 
-/// <summary>A bone's turn in degrees, added to the setup turn; blends the shortest way round.</summary>
-public sealed class BoneRotationTimeline : SkeletonTimeline
+/// <summary>
+/// A timeline with one value of <typeparamref name="T"/> at each key time: the key times rise, and a value stands
+/// at every one. <see cref="Sample"/> reads the value at a time as every timeline does (the first key before it,
+/// held keys when stepped, blended between keys otherwise).
+/// </summary>
+public abstract class KeyedSkeletonTimeline<T> : SkeletonTimeline
 {
-    readonly float[] times;
-    readonly float[] angles;
+    private protected readonly float[] times;
+    private protected readonly T[] values;
 
-    public BoneRotationTimeline(int bone, float[] times, float[] angles) : base(SkeletonTimelineKind.BoneRotation, bone)
+    /// <param name="what">The timeline's name in the error for unsorted key times ("rotation timeline").</param>
+    /// <param name="mismatch">The error for key values that do not pair with the key times.</param>
+    private protected KeyedSkeletonTimeline(SkeletonTimelineKind kind, int index, float[] times, T[] values, string what, string mismatch)
+        : base(kind, index)
     {
-        if (times.Length != angles.Length || times.Length == 0) throw new ArgumentException("A rotation timeline needs one angle per key time.");
-        this.times = Sorted(times, "rotation timeline");
-        this.angles = angles;
+        if (times.Length != values.Length || times.Length == 0) throw new ArgumentException(mismatch);
+        this.times = Sorted(times, what);
+        this.values = values;
     }
+
+    /// <summary>The value from <paramref name="a"/> to <paramref name="b"/> at <paramref name="fraction"/>.</summary>
+    private protected abstract T Blend(T a, T b, float fraction);
+
+    private protected T Sample(float time)
+    {
+        int k = Find(times, time, out float f);
+        if (k < 0) return values[0];
+        if (stepped || k == times.Length - 1) return values[k];
+        return Blend(values[k], values[k + 1], f);
+    }
+}
+
+/// <summary>A bone's turn in degrees, added to the setup turn; blends the shortest way round.</summary>
+public sealed class BoneRotationTimeline : KeyedSkeletonTimeline<float>
+{
+    public BoneRotationTimeline(int bone, float[] times, float[] angles)
+        : base(SkeletonTimelineKind.BoneRotation, bone, times, angles, "rotation timeline", "A rotation timeline needs one angle per key time.") { }
+
+    private protected override float Blend(float a, float b, float fraction) => a + (b - a) * fraction;
 
     internal override void Apply(Skeleton skeleton, float time, float alpha)
     {
         var bone = skeleton.bones[index];
-        int k = Find(times, time, out float f);
-        float value;
-        if (k < 0) value = angles[0];
-        else if (stepped || k == times.Length - 1) value = angles[k];
-        else value = angles[k] + (angles[k + 1] - angles[k]) * f;
-        float target = bone.data.rotation + value;
+        float target = bone.data.rotation + Sample(time);
         bone.rotation += WrapDelta(target - bone.rotation) * alpha;
     }
 
@@ -100,96 +122,68 @@ public sealed class BoneRotationTimeline : SkeletonTimeline
 }
 
 /// <summary>A bone's place, added to the setup place.</summary>
-public sealed class BonePositionTimeline : SkeletonTimeline
+public sealed class BonePositionTimeline : KeyedSkeletonTimeline<Vector2>
 {
-    readonly float[] times;
-    readonly Vector2[] values;
+    public BonePositionTimeline(int bone, float[] times, Vector2[] offsets)
+        : base(SkeletonTimelineKind.BonePosition, bone, times, offsets, "position timeline", "A position timeline needs one offset per key time.") { }
 
-    public BonePositionTimeline(int bone, float[] times, Vector2[] offsets) : base(SkeletonTimelineKind.BonePosition, bone)
-    {
-        if (times.Length != offsets.Length || times.Length == 0) throw new ArgumentException("A position timeline needs one offset per key time.");
-        this.times = Sorted(times, "position timeline");
-        values = offsets;
-    }
+    private protected override Vector2 Blend(Vector2 a, Vector2 b, float fraction) => Vector2.Lerp(a, b, fraction);
 
     internal override void Apply(Skeleton skeleton, float time, float alpha)
     {
         var bone = skeleton.bones[index];
-        var target = bone.data.position + Sample(times, values, time, stepped);
+        var target = bone.data.position + Sample(time);
         bone.position += (target - bone.position) * alpha;
-    }
-
-    internal static Vector2 Sample(float[] times, Vector2[] values, float time, bool stepped)
-    {
-        int k = Find(times, time, out float f);
-        if (k < 0) return values[0];
-        if (stepped || k == times.Length - 1) return values[k];
-        return Vector2.Lerp(values[k], values[k + 1], f);
     }
 }
 
 /// <summary>A bone's scale, as factors of the setup scale.</summary>
-public sealed class BoneScaleTimeline : SkeletonTimeline
+public sealed class BoneScaleTimeline : KeyedSkeletonTimeline<Vector2>
 {
-    readonly float[] times;
-    readonly Vector2[] values;
+    public BoneScaleTimeline(int bone, float[] times, Vector2[] factors)
+        : base(SkeletonTimelineKind.BoneScale, bone, times, factors, "scale timeline", "A scale timeline needs one factor per key time.") { }
 
-    public BoneScaleTimeline(int bone, float[] times, Vector2[] factors) : base(SkeletonTimelineKind.BoneScale, bone)
-    {
-        if (times.Length != factors.Length || times.Length == 0) throw new ArgumentException("A scale timeline needs one factor per key time.");
-        this.times = Sorted(times, "scale timeline");
-        values = factors;
-    }
+    private protected override Vector2 Blend(Vector2 a, Vector2 b, float fraction) => Vector2.Lerp(a, b, fraction);
 
     internal override void Apply(Skeleton skeleton, float time, float alpha)
     {
         var bone = skeleton.bones[index];
-        var target = bone.data.scale * BonePositionTimeline.Sample(times, values, time, stepped);
+        var target = bone.data.scale * Sample(time);
         bone.scale += (target - bone.scale) * alpha;
     }
 }
 
 /// <summary>Which attachment a slot shows from each key on (none hides it); it switches, it does not blend.</summary>
-public sealed class SlotAttachmentTimeline : SkeletonTimeline
+public sealed class SlotAttachmentTimeline : KeyedSkeletonTimeline<string?>
 {
-    readonly float[] times;
-    readonly string?[] names;
-
-    public SlotAttachmentTimeline(int slot, float[] times, string?[] attachmentNames) : base(SkeletonTimelineKind.SlotAttachment, slot)
+    public SlotAttachmentTimeline(int slot, float[] times, string?[] attachmentNames)
+        : base(SkeletonTimelineKind.SlotAttachment, slot, times, attachmentNames, "attachment timeline", "An attachment timeline needs one name per key time.")
     {
-        if (times.Length != attachmentNames.Length || times.Length == 0) throw new ArgumentException("An attachment timeline needs one name per key time.");
-        this.times = Sorted(times, "attachment timeline");
-        names = attachmentNames;
         stepped = true;
     }
+
+    // A name between keys is the earlier key's, stepped or not.
+    private protected override string? Blend(string? a, string? b, float fraction) => a;
 
     internal override void Apply(Skeleton skeleton, float time, float alpha)
     {
         // Switched once the blend is more than half way, so a mix changes the picture at its middle.
         if (alpha < 0.5f) return;
-        int k = Find(times, time, out _);
-        skeleton.slots[index].SetAttachment(names[k < 0 ? 0 : k]);
+        skeleton.slots[index].SetAttachment(Sample(time));
     }
 }
 
 /// <summary>A slot's colour (a tint multiplied with the attachment's).</summary>
-public sealed class SlotColorTimeline : SkeletonTimeline
+public sealed class SlotColorTimeline : KeyedSkeletonTimeline<Color>
 {
-    readonly float[] times;
-    readonly Color[] colors;
+    public SlotColorTimeline(int slot, float[] times, Color[] colors)
+        : base(SkeletonTimelineKind.SlotColor, slot, times, colors, "colour timeline", "A colour timeline needs one colour per key time.") { }
 
-    public SlotColorTimeline(int slot, float[] times, Color[] colors) : base(SkeletonTimelineKind.SlotColor, slot)
-    {
-        if (times.Length != colors.Length || times.Length == 0) throw new ArgumentException("A colour timeline needs one colour per key time.");
-        this.times = Sorted(times, "colour timeline");
-        this.colors = colors;
-    }
+    private protected override Color Blend(Color a, Color b, float fraction) => Color.LerpUnclamped(a, b, fraction);
 
     internal override void Apply(Skeleton skeleton, float time, float alpha)
     {
         var slot = skeleton.slots[index];
-        int k = Find(times, time, out float f);
-        Color target = k < 0 ? colors[0] : stepped || k == times.Length - 1 ? colors[k] : Color.LerpUnclamped(colors[k], colors[k + 1], f);
-        slot.color = Color.LerpUnclamped(slot.color, target, alpha);
+        slot.color = Color.LerpUnclamped(slot.color, Sample(time), alpha);
     }
 }
