@@ -5,7 +5,8 @@ namespace Tumblewick.Desktop;
 
 /// <summary>
 /// The game's window and its frame loop: a resizable window that Escape does not close, stepped by the
-/// window's clock at <see cref="Application.targetFrameRate"/> (60 when unset). Each frame: window state to
+/// window's clock at <see cref="Application.targetFrameRate"/> (60 when unset), or by one fixed step a frame
+/// under <c>--fixed-step</c>. Each frame: window state to
 /// the engine (size, focus as focus, minimised as paused), plug-ins before the step (input), the frame
 /// step, the frame's draw list drawn, plug-ins after (sound), then the frame is shown. Each frame's time is
 /// recorded and summarised in the log at exit.
@@ -68,7 +69,7 @@ internal sealed class DesktopHost : IDisposable
             if (world.hasQuit) break;
             SyncWindow();
             foreach (var p in plugins) p.BeforeStep();
-            world.Step(frames == 0 ? 1f / (frameRate > 0 ? frameRate : DefaultFrameRate) : Raylib.GetFrameTime());
+            world.Step(FrameSeconds(frames));
 
             Raylib.BeginDrawing();
             drawer.Draw(rs.frame);
@@ -104,6 +105,14 @@ internal sealed class DesktopHost : IDisposable
             Raylib.EndDrawing();
         }
         return (options.ScreenshotPath != null && !shotTaken) || shotsFailed ? 1 : 0;
+    }
+
+    /// <summary>The game time the frame after <paramref name="framesShown"/> frames advances by: one fixed step under
+    /// <c>--fixed-step</c>, else the window's time since the last frame (one frame at the cap for the first).</summary>
+    float FrameSeconds(int framesShown)
+    {
+        if (options.FixedStep) return HostOptions.FixedStepSeconds;
+        return framesShown == 0 ? 1f / (frameRate > 0 ? frameRate : DefaultFrameRate) : Raylib.GetFrameTime();
     }
 
     /// <summary>Adds a device driven around each frame step (input before, sound after).</summary>

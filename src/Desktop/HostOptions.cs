@@ -5,7 +5,9 @@ namespace Tumblewick.Desktop;
 /// <c>--click X,Y@FRAME</c> clicks the window at pixel (X, Y) from its top left on that frame,
 /// <c>--script FILE</c> plays the presses, drags, keys and screenshots written in the file (see
 /// <see cref="HostScript"/>), <c>--sound-file FILE</c> writes the sound to a WAV file instead of the device,
-/// and <c>--uncapped</c> lifts the frame cap so the logged frame times measure the frame's own cost.</summary>
+/// <c>--uncapped</c> lifts the frame cap so the logged frame times measure the frame's own cost, and
+/// <c>--fixed-step</c> advances the game's clock by exactly <see cref="FixedStepSeconds"/> each frame, however
+/// long the frame took, so a run written in frames plays the same on a busy machine.</summary>
 internal sealed record HostOptions(int? Frames, string? ScreenshotPath, int Width, int Height)
 {
     /// <summary>The scripted clicks, in the order given.</summary>
@@ -13,6 +15,12 @@ internal sealed record HostOptions(int? Frames, string? ScreenshotPath, int Widt
 
     /// <summary>Frames run as fast as they can, ignoring the game's frame rate.</summary>
     public bool Uncapped { get; init; }
+
+    /// <summary>Each frame advances the game's clock by <see cref="FixedStepSeconds"/>, not by the time it took.</summary>
+    public bool FixedStep { get; init; }
+
+    /// <summary>The game time of one frame under <c>--fixed-step</c>: a frame of the window's 60 a second.</summary>
+    public const float FixedStepSeconds = 1f / 60f;
 
     /// <summary>The script read from <c>--script</c>, if one was given.</summary>
     public HostScript? Script { get; init; }
@@ -34,7 +42,7 @@ internal sealed record HostOptions(int? Frames, string? ScreenshotPath, int Widt
     public const int DefaultWidth = 1280;
     public const int DefaultHeight = 720;
 
-    public const string Usage = "usage: Tumblewick.Desktop [--frames N] [--screenshot FILE.png] [--size WIDTHxHEIGHT] [--click X,Y@FRAME]... [--script FILE] [--sound-file FILE.wav] [--uncapped]";
+    public const string Usage = "usage: Tumblewick.Desktop [--frames N] [--screenshot FILE.png] [--size WIDTHxHEIGHT] [--click X,Y@FRAME]... [--script FILE] [--sound-file FILE.wav] [--uncapped] [--fixed-step]";
 
     /// <summary>The options, or an error text for a switch that is unknown or malformed.</summary>
     public static (HostOptions? options, string? error) Parse(IReadOnlyList<string> args)
@@ -43,7 +51,7 @@ internal sealed record HostOptions(int? Frames, string? ScreenshotPath, int Widt
         string? shot = null;
         int w = DefaultWidth, h = DefaultHeight;
         var clicks = new List<ScriptedClick>();
-        bool uncapped = false;
+        bool uncapped = false, fixedStep = false;
         HostScript? script = null;
         string? sound = null;
         for (int i = 0; i < args.Count; i++)
@@ -74,6 +82,9 @@ internal sealed record HostOptions(int? Frames, string? ScreenshotPath, int Widt
                 case "--uncapped":
                     uncapped = true;
                     break;
+                case "--fixed-step":
+                    fixedStep = true;
+                    break;
                 case "--script":
                     var file = Value();
                     if (string.IsNullOrWhiteSpace(file)) return (null, "--script needs a file name");
@@ -97,7 +108,7 @@ internal sealed record HostOptions(int? Frames, string? ScreenshotPath, int Widt
                     return (null, $"unknown switch '{a}'");
             }
         }
-        return (new HostOptions(frames, shot, w, h) { Clicks = clicks, Uncapped = uncapped, Script = script, SoundFile = sound }, null);
+        return (new HostOptions(frames, shot, w, h) { Clicks = clicks, Uncapped = uncapped, FixedStep = fixedStep, Script = script, SoundFile = sound }, null);
     }
 
     static bool TryParseClick(string? text, out ScriptedClick click)

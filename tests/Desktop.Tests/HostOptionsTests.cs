@@ -16,13 +16,16 @@ public sealed class HostOptionsTests
     }
 
     [Theory]
-    [InlineData(new string[0], false)]
-    [InlineData(new[] { "--frames", "300", "--uncapped" }, true)]
-    public void The_uncapped_switch_lifts_the_frame_cap(string[] args, bool uncapped)
+    [InlineData(new string[0], false, false)]
+    [InlineData(new[] { "--frames", "300", "--uncapped" }, true, false)]
+    [InlineData(new[] { "--fixed-step", "--frames", "300" }, false, true)]
+    [InlineData(new[] { "--uncapped", "--fixed-step" }, true, true)]
+    public void The_clock_switches_lift_the_frame_cap_and_fix_the_step(string[] args, bool uncapped, bool fixedStep)
     {
         var (options, error) = HostOptions.Parse(args);
         Assert.Null(error);
         Assert.Equal(uncapped, options!.Uncapped);
+        Assert.Equal(fixedStep, options.FixedStep);
     }
 
     [Fact]
