@@ -32,31 +32,7 @@ internal static class MessageDispatcher
             EngineLog.Error($"SendMessage {name} has no receiver on '{obj.name}'.");
     }
 
-    static bool DeliverValue<T>(SceneObject obj, string name, T value)
-    {
-        if (!obj.activeInHierarchy) return false;
-        bool taken = false;
-        var comps = obj.components;
-        for (int i = 0; i < comps.Count; i++)
-        {
-            var c = comps[i];
-            if (c.isDestroyed) continue;
-            var types = c.messageReceivers ??= byType.GetOrAdd(c.GetType(), static t => new TypeReceivers(t));
-            var list = types.Find(name);
-            if (list.Length == 0) continue;
-            var r = PickTyped(list, typeof(T), value);
-            if (r == null) continue;
-            taken = true;
-            try
-            {
-                if (r is ITyped<T> typed) typed.Invoke(c, value);
-                else r.Invoke(c, value);
-            }
-            catch (TargetInvocationException e) { EngineLog.Exception(e.InnerException ?? e); }
-            catch (Exception e) { EngineLog.Exception(e); }
-        }
-        return taken;
-    }
+    static bool DeliverValue<T>(SceneObject obj, string name, T value) => DeliverWith(obj, name, new ValueCall<T>(value));
 
     // The same choice as Pick, made from the static type where it decides alone (no boxing needed).
     static Receiver? PickTyped<T>(Receiver[] list, Type valueType, T value)
@@ -106,6 +82,12 @@ internal static class MessageDispatcher
     }
 
     static bool Deliver(SceneObject obj, string name, object? value, bool hasValue)
+        => DeliverWith(obj, name, new BoxedCall(value, hasValue));
+
+    // Every form of delivery: each live component of an active object with a receiver of that name that the call
+    // picks is handed the message; a receiver that throws is logged and the others still run. The call is a
+    // struct type argument, so each form gets its own compiled loop and nothing is boxed on the way.
+    static bool DeliverWith<TCall>(SceneObject obj, string name, in TCall call) where TCall : struct, IMessageCall
     {
         if (!obj.activeInHierarchy) return false;
         bool taken = false;
@@ -117,14 +99,40 @@ internal static class MessageDispatcher
             var types = c.messageReceivers ??= byType.GetOrAdd(c.GetType(), static t => new TypeReceivers(t));
             var list = types.Find(name);
             if (list.Length == 0) continue;
-            var r = Pick(list, value, hasValue);
+            var r = call.Pick(list);
             if (r == null) continue;
             taken = true;
-            try { r.Invoke(c, value); }
+            try { call.Invoke(r, c); }
             catch (TargetInvocationException e) { EngineLog.Exception(e.InnerException ?? e); }
             catch (Exception e) { EngineLog.Exception(e); }
         }
         return taken;
+    }
+
+    /// <summary>How one message picks among a component's receivers of its name and calls the one picked.</summary>
+    interface IMessageCall
+    {
+        Receiver? Pick(Receiver[] list);
+        void Invoke(Receiver receiver, Component target);
+    }
+
+    /// <summary>A message with its value as an object (or with none).</summary>
+    readonly struct BoxedCall(object? value, bool hasValue) : IMessageCall
+    {
+        public Receiver? Pick(Receiver[] list) => MessageDispatcher.Pick(list, value, hasValue);
+        public void Invoke(Receiver receiver, Component target) => receiver.Invoke(target, value);
+    }
+
+    /// <summary>A message with a value of a static type, handed on unboxed where the receiver takes that type.</summary>
+    readonly struct ValueCall<T>(T value) : IMessageCall
+    {
+        public Receiver? Pick(Receiver[] list) => PickTyped(list, typeof(T), value);
+
+        public void Invoke(Receiver receiver, Component target)
+        {
+            if (receiver is ITyped<T> typed) typed.Invoke(target, value);
+            else receiver.Invoke(target, value);
+        }
     }
 
     static Receiver? Pick(Receiver[] list, object? value, bool hasValue)
