@@ -1,8 +1,50 @@
 namespace Zarvo._2D;
 
+/// <summary>
+/// A bridge to a component that shows one colour: the colour's alpha carries the node's total, the component is
+/// found on the bridge's object when missing, its alpha becomes the node's own when the bridge is added, and a
+/// change made to that alpha elsewhere is put right at the next late frame.
+/// </summary>
+public abstract class NestedFadeGroupColourBridge<T> : NestedFadeGroupBase where T : Component
+{
+    /// <summary>The bridged component, as the bridge stores it.</summary>
+    protected abstract T? Bridged { get; set; }
+
+    protected abstract Color ColourOf(T target);
+    protected abstract void SetColour(T target, Color colour);
+
+    protected override void GetMissingReferences()
+    {
+        if (!EngineObject.IsAlive(Bridged) && !isDestroyed) Bridged = GetComponent<T>();
+    }
+
+    protected override void OnComponentAdded()
+    {
+        var target = Bridged;
+        if (EngineObject.IsAlive(target)) alpha = ColourOf(target).a;
+    }
+
+    protected override void OnAlphaChanged(float p_alphaTotal)
+    {
+        var target = Bridged;
+        if (!EngineObject.IsAlive(target)) return;
+        var c = ColourOf(target);
+        c.a = p_alphaTotal;
+        SetColour(target, c);
+    }
+
+    protected override void OnLateFrame()
+    {
+        CheckForChanges();
+        var target = Bridged;
+        if (EngineObject.IsAlive(target) && Math.Abs(ColourOf(target).a - AlphaTotal) > float.Epsilon)
+            OnAlphaChanged(AlphaTotal);
+    }
+}
+
 /// <summary>Writes its node's total into the sprite renderer's colour alpha.</summary>
 [NestedFadeGroupBridge(typeof(SpriteRenderer))]
-public class NestedFadeGroupSprite : NestedFadeGroupBase
+public class NestedFadeGroupSprite : NestedFadeGroupColourBridge<SpriteRenderer>
 {
     public SpriteRenderer? spriteRenderer;
 
@@ -36,35 +78,14 @@ public class NestedFadeGroupSprite : NestedFadeGroupBase
         set { GetMissingReferences(); if (EngineObject.IsAlive(spriteRenderer)) spriteRenderer.sprite = value; }
     }
 
-    protected override void GetMissingReferences()
-    {
-        if (!EngineObject.IsAlive(spriteRenderer) && !isDestroyed) spriteRenderer = GetComponent<SpriteRenderer>();
-    }
-
-    protected override void OnComponentAdded()
-    {
-        if (EngineObject.IsAlive(spriteRenderer)) alpha = spriteRenderer.color.a;
-    }
-
-    protected override void OnAlphaChanged(float p_alphaTotal)
-    {
-        if (!EngineObject.IsAlive(spriteRenderer)) return;
-        var c = spriteRenderer.color;
-        c.a = p_alphaTotal;
-        spriteRenderer.color = c;
-    }
-
-    protected override void OnLateFrame()
-    {
-        CheckForChanges();
-        if (EngineObject.IsAlive(spriteRenderer) && Math.Abs(spriteRenderer.color.a - AlphaTotal) > float.Epsilon)
-            OnAlphaChanged(AlphaTotal);
-    }
+    protected override SpriteRenderer? Bridged { get => spriteRenderer; set => spriteRenderer = value; }
+    protected override Color ColourOf(SpriteRenderer target) => target.color;
+    protected override void SetColour(SpriteRenderer target, Color colour) => target.color = colour;
 }
 
 /// <summary>Writes its node's total into the 3D text's colour alpha.</summary>
 [NestedFadeGroupBridge(typeof(TextMesh))]
-public class NestedFadeGroupText : NestedFadeGroupBase
+public class NestedFadeGroupText : NestedFadeGroupColourBridge<TextMesh>
 {
     public TextMesh? textMesh;
 
@@ -86,30 +107,9 @@ public class NestedFadeGroupText : NestedFadeGroupBase
         set { GetMissingReferences(); if (EngineObject.IsAlive(textMesh)) textMesh.text = value; }
     }
 
-    protected override void GetMissingReferences()
-    {
-        if (!EngineObject.IsAlive(textMesh) && !isDestroyed) textMesh = GetComponent<TextMesh>();
-    }
-
-    protected override void OnComponentAdded()
-    {
-        if (EngineObject.IsAlive(textMesh)) alpha = textMesh.color.a;
-    }
-
-    protected override void OnAlphaChanged(float p_alphaTotal)
-    {
-        if (!EngineObject.IsAlive(textMesh)) return;
-        var c = textMesh.color;
-        c.a = p_alphaTotal;
-        textMesh.color = c;
-    }
-
-    protected override void OnLateFrame()
-    {
-        CheckForChanges();
-        if (EngineObject.IsAlive(textMesh) && Math.Abs(textMesh.color.a - AlphaTotal) > float.Epsilon)
-            OnAlphaChanged(AlphaTotal);
-    }
+    protected override TextMesh? Bridged { get => textMesh; set => textMesh = value; }
+    protected override Color ColourOf(TextMesh target) => target.color;
+    protected override void SetColour(TextMesh target, Color colour) => target.color = colour;
 }
 
 /// <summary>
