@@ -177,7 +177,19 @@ public sealed class CpuRasterizer : IDrawBackend
 
     static float Edge(in ScreenVertex a, in ScreenVertex b, float px, float py) => (b.x - a.x) * (py - a.y) - (b.y - a.y) * (px - a.x);
 
-    static void Fill(ScreenVertex a, ScreenVertex b, ScreenVertex c, Texture? texture, Texture? mask, DrawBlend blend, Color32[] target, int tw, Clip clip, Clip exclude)
+    /// <summary>What a triangle puts in each pixel it covers, from the pixel's weights of its three corners.</summary>
+    interface IPixelShader
+    {
+        void Shade(int x, int y, in ScreenVertex a, in ScreenVertex b, in ScreenVertex c, float w0, float w1, float w2);
+    }
+
+    /// <summary>
+    /// Walks the pixels a triangle covers (centres inside, shared edges owned by the top-left rule), inside the
+    /// clip and outside the exclusion, and hands each to the shader with the corners' weights. The shader is a
+    /// struct type argument, so each kind of fill gets its own compiled loop.
+    /// </summary>
+    static void Rasterize<TShader>(ScreenVertex a, ScreenVertex b, ScreenVertex c, Clip clip, Clip exclude, ref TShader shader)
+        where TShader : struct, IPixelShader
     {
         float area = Edge(a, b, c.x, c.y);
         if (area == 0f || !float.IsFinite(area)) return;
@@ -189,10 +201,6 @@ public sealed class CpuRasterizer : IDrawBackend
         if (x1 < x0 || y1 < y0) return;
         bool tl0 = IsTopLeft(b, c), tl1 = IsTopLeft(c, a), tl2 = IsTopLeft(a, b);
         float inv = 1f / area;
-        var texPixels = texture?.DrawnPixels;
-        int texW = texture?.width ?? 1, texH = texture?.height ?? 1;
-        var filter = texture?.filterMode ?? FilterMode.Point;
-        var wrap = texture?.wrapMode ?? TextureWrapMode.Clamp;
         for (int y = y0; y <= y1; y++)
         {
             float py = y + 0.5f;
@@ -203,18 +211,37 @@ public sealed class CpuRasterizer : IDrawBackend
                 if (w0 < 0 || w1 < 0 || w2 < 0) continue;
                 if (w0 == 0 && !tl0 || w1 == 0 && !tl1 || w2 == 0 && !tl2) continue;
                 if (exclude.Holds(x, y)) continue;
-                w0 *= inv; w1 *= inv; w2 *= inv;
-                var col = a.color * w0 + b.color * w1 + c.color * w2;
-                Vector2 uv = default;
-                if (texPixels != null || mask != null) uv = a.uv * w0 + b.uv * w1 + c.uv * w2;
-                if (texPixels != null)
-                {
-                    var t = Texture.Sample(texPixels, texW, texH, uv.X, uv.Y, filter, wrap);
-                    col *= new Vector4(t.r, t.g, t.b, t.a) / 255f;
-                }
-                if (mask != null) col.W *= mask.Sample(uv.X, uv.Y).r / 255f;
-                Blend(ref target[y * tw + x], col, blend);
+                shader.Shade(x, y, a, b, c, w0 * inv, w1 * inv, w2 * inv);
             }
+        }
+    }
+
+    static void Fill(ScreenVertex a, ScreenVertex b, ScreenVertex c, Texture? texture, Texture? mask, DrawBlend blend, Color32[] target, int tw, Clip clip, Clip exclude)
+    {
+        var shader = new TexturedShader(texture, mask, blend, target, tw);
+        Rasterize(a, b, c, clip, exclude, ref shader);
+    }
+
+    /// <summary>The corners' colours, times the texture and the alpha mask where there are any.</summary>
+    readonly struct TexturedShader(Texture? texture, Texture? mask, DrawBlend blend, Color32[] target, int tw) : IPixelShader
+    {
+        readonly Color32[]? texPixels = texture?.DrawnPixels;
+        readonly int texW = texture?.width ?? 1, texH = texture?.height ?? 1;
+        readonly FilterMode filter = texture?.filterMode ?? FilterMode.Point;
+        readonly TextureWrapMode wrap = texture?.wrapMode ?? TextureWrapMode.Clamp;
+
+        public void Shade(int x, int y, in ScreenVertex a, in ScreenVertex b, in ScreenVertex c, float w0, float w1, float w2)
+        {
+            var col = a.color * w0 + b.color * w1 + c.color * w2;
+            Vector2 uv = default;
+            if (texPixels != null || mask != null) uv = a.uv * w0 + b.uv * w1 + c.uv * w2;
+            if (texPixels != null)
+            {
+                var t = Texture.Sample(texPixels, texW, texH, uv.X, uv.Y, filter, wrap);
+                col *= new Vector4(t.r, t.g, t.b, t.a) / 255f;
+            }
+            if (mask != null) col.W *= mask.Sample(uv.X, uv.Y).r / 255f;
+            Blend(ref target[y * tw + x], col, blend);
         }
     }
 
@@ -233,62 +260,49 @@ public sealed class CpuRasterizer : IDrawBackend
     /// </summary>
     static void FillOutlined(ScreenVertex a, ScreenVertex b, ScreenVertex c, Texture? texture, in Outline outline, DrawBlend blend, Color32[] target, int tw, Clip clip, Clip exclude)
     {
-        float area = Edge(a, b, c.x, c.y);
-        if (area == 0f || !float.IsFinite(area)) return;
-        if (area < 0f) { (b, c) = (c, b); area = -area; }
-        int x0 = Math.Max(clip.x0, (int)MathF.Floor(MathF.Min(a.x, MathF.Min(b.x, c.x))));
-        int x1 = Math.Min(clip.x1 - 1, (int)MathF.Ceiling(MathF.Max(a.x, MathF.Max(b.x, c.x))));
-        int y0 = Math.Max(clip.y0, (int)MathF.Floor(MathF.Min(a.y, MathF.Min(b.y, c.y))));
-        int y1 = Math.Min(clip.y1 - 1, (int)MathF.Ceiling(MathF.Max(a.y, MathF.Max(b.y, c.y))));
-        if (x1 < x0 || y1 < y0) return;
-        bool tl0 = IsTopLeft(b, c), tl1 = IsTopLeft(c, a), tl2 = IsTopLeft(a, b);
-        float inv = 1f / area;
-        var texPixels = texture?.DrawnPixels;
-        int texW = texture?.width ?? 1, texH = texture?.height ?? 1;
-        var filter = texture?.filterMode ?? FilterMode.Point;
-        int reach = (int)MathF.Ceiling(outline.width);
-        float du = 1f / texW, dv = 1f / texH, reach2 = outline.width * outline.width;
-        for (int y = y0; y <= y1; y++)
+        var shader = new OutlineShader(texture, outline, blend, target, tw);
+        Rasterize(a, b, c, clip, exclude, ref shader);
+    }
+
+    readonly struct OutlineShader(Texture? texture, Outline outline, DrawBlend blend, Color32[] target, int tw) : IPixelShader
+    {
+        readonly Color32[]? texPixels = texture?.DrawnPixels;
+        readonly int texW = texture?.width ?? 1, texH = texture?.height ?? 1;
+        readonly FilterMode filter = texture?.filterMode ?? FilterMode.Point;
+        readonly int reach = (int)MathF.Ceiling(outline.width);
+        readonly float du = 1f / (texture?.width ?? 1), dv = 1f / (texture?.height ?? 1), reach2 = outline.width * outline.width;
+
+        public void Shade(int x, int y, in ScreenVertex a, in ScreenVertex b, in ScreenVertex c, float w0, float w1, float w2)
         {
-            float py = y + 0.5f;
-            for (int x = x0; x <= x1; x++)
+            var col = a.color * w0 + b.color * w1 + c.color * w2;
+            var uv = a.uv * w0 + b.uv * w1 + c.uv * w2;
+            var glyph = Vector4.Zero;
+            if (outline.Holds(uv))
             {
-                float px = x + 0.5f;
-                float w0 = Edge(b, c, px, py), w1 = Edge(c, a, px, py), w2 = Edge(a, b, px, py);
-                if (w0 < 0 || w1 < 0 || w2 < 0) continue;
-                if (w0 == 0 && !tl0 || w1 == 0 && !tl1 || w2 == 0 && !tl2) continue;
-                if (exclude.Holds(x, y)) continue;
-                w0 *= inv; w1 *= inv; w2 *= inv;
-                var col = a.color * w0 + b.color * w1 + c.color * w2;
-                var uv = a.uv * w0 + b.uv * w1 + c.uv * w2;
-                var glyph = Vector4.Zero;
-                if (outline.Holds(uv))
+                glyph = col;
+                if (texPixels != null)
                 {
-                    glyph = col;
-                    if (texPixels != null)
-                    {
-                        var t = Texture.Sample(texPixels, texW, texH, uv.X, uv.Y, filter, TextureWrapMode.Clamp);
-                        glyph *= new Vector4(t.r, t.g, t.b, t.a) / 255f;
-                    }
+                    var t = Texture.Sample(texPixels, texW, texH, uv.X, uv.Y, filter, TextureWrapMode.Clamp);
+                    glyph *= new Vector4(t.r, t.g, t.b, t.a) / 255f;
                 }
-                float cover = 0f;
-                for (int oy = -reach; oy <= reach && cover < 1f; oy++)
-                {
-                    for (int ox = -reach; ox <= reach; ox++)
-                    {
-                        if (ox * ox + oy * oy > reach2) continue;
-                        var s = new Vector2(uv.X + ox * du, uv.Y + oy * dv);
-                        if (!outline.Holds(s)) continue;
-                        float alpha = texPixels != null ? Texture.Sample(texPixels, texW, texH, s.X, s.Y, filter, TextureWrapMode.Clamp).a / 255f : 1f;
-                        if (alpha > cover) cover = alpha;
-                    }
-                }
-                var ring = new Vector4(outline.color.X, outline.color.Y, outline.color.Z, outline.color.W * cover * col.W);
-                float outA = glyph.W + ring.W * (1f - glyph.W);
-                if (outA <= 0f) continue;
-                var rgb = (new Vector3(glyph.X, glyph.Y, glyph.Z) * glyph.W + new Vector3(ring.X, ring.Y, ring.Z) * ring.W * (1f - glyph.W)) / outA;
-                Blend(ref target[y * tw + x], new Vector4(rgb, outA), blend);
             }
+            float cover = 0f;
+            for (int oy = -reach; oy <= reach && cover < 1f; oy++)
+            {
+                for (int ox = -reach; ox <= reach; ox++)
+                {
+                    if (ox * ox + oy * oy > reach2) continue;
+                    var s = new Vector2(uv.X + ox * du, uv.Y + oy * dv);
+                    if (!outline.Holds(s)) continue;
+                    float alpha = texPixels != null ? Texture.Sample(texPixels, texW, texH, s.X, s.Y, filter, TextureWrapMode.Clamp).a / 255f : 1f;
+                    if (alpha > cover) cover = alpha;
+                }
+            }
+            var ring = new Vector4(outline.color.X, outline.color.Y, outline.color.Z, outline.color.W * cover * col.W);
+            float outA = glyph.W + ring.W * (1f - glyph.W);
+            if (outA <= 0f) return;
+            var rgb = (new Vector3(glyph.X, glyph.Y, glyph.Z) * glyph.W + new Vector3(ring.X, ring.Y, ring.Z) * ring.W * (1f - glyph.W)) / outA;
+            Blend(ref target[y * tw + x], new Vector4(rgb, outA), blend);
         }
     }
 
