@@ -4,7 +4,7 @@ using TownSaves = Tumblewick.Town.Data.ShippedSaves;
 namespace Tumblewick.Tools.ShippedSaves;
 
 /// <summary>
-/// Writes the play scenes' shipped save files and the character creator's, and a pristine "Raw_" copy of each, through the engine's
+/// Writes the play scenes' shipped save files, the character creator's and the building grid's, and a pristine "Raw_" copy of each, through the engine's
 /// save-file serializer into the town's shipped-data folder (src/Town/ShippedData, found from the current
 /// folder upwards), or into the folder given as the only argument. Exit codes: 0 written, 1 failed, 2 bad use.
 /// </summary>
@@ -47,6 +47,7 @@ public static class Program
         var files = new List<(string file, string path)>();
         foreach (var scene in TownSaves.Scenes.Keys) files.Add((SceneNames.SaveFileOf(scene), TownSaves.Write(scene)));
         files.Add((QXSerialization.PlayerCreatorFile, TownSaves.WriteCreator()));
+        files.Add((BuildingFile.FileName, TownSaves.WriteBuildings()));
         foreach (var (file, source) in files)
         {
             var bytes = File.ReadAllBytes(source);

@@ -7,7 +7,8 @@ namespace Tumblewick.Town.Data;
 /// template and where it stands. The shipped save file of a scene (and its pristine "Raw_" copy) is written
 /// from this by the saves tool, in the save store's shapes: the scene's object list under the scene's name
 /// (object ID to template address) and one record per object under its ID ("targetScene", "originScene",
-/// "position").
+/// "position"). The building grid's shipped file holds a record per building the town starts with and an
+/// empty list of buildings made from the catalogue.
 /// </summary>
 internal static class ShippedSaves
 {
@@ -38,6 +39,36 @@ internal static class ShippedSaves
             new("Sunflower1", TemplateAddresses.Sunflower, new Vector3(-6.2f, -2.3f, 0f)),
         ],
     };
+
+    /// <summary>A building the grid starts with: its object name, its kind (its template name) and the cell it stands on.</summary>
+    public sealed record Building(string name, string kind, Vector3Int cell);
+
+    public static readonly Building[] Buildings =
+    [
+        new("RedHouse", "House", new Vector3Int(-4, 1, 0)),
+        new("CornerBakery", "Bakery", new Vector3Int(2, -3, 0)),
+        new("AppleTree", "Tree", new Vector3Int(-1, -2, 0)),
+    ];
+
+    /// <summary>
+    /// Writes the building grid's shipped file into the current world's data folder, replacing any file of that
+    /// name, and answers its path: each building's record (where it stands in the world, not turned round, on
+    /// the grid's building area, its kind) and an empty "FreeMode".
+    /// </summary>
+    public static string WriteBuildings()
+    {
+        var file = BuildingFile.FileName;
+        SaveFiles.DropCachedFile(file);
+        var grid = new SceneObject("ShippedGrid").AddComponent<Grid>();
+        BuildScene.LayOut(grid);
+        foreach (var b in Buildings)
+            SaveFiles.Save(b.name, BuildingFile.Record(grid.CellToWorld(b.cell), false, BuildScene.BuildAreaName, b.kind), file);
+        SaveFiles.Save(BuildingFile.FreeModeKey, new Dictionary<string, object>(StringComparer.Ordinal), file);
+        EngineObject.DestroyImmediate(grid.sceneObject);
+        if (!SaveFiles.StoreCachedFile(file)) throw new IOException($"The save file \"{file}\" could not be written.");
+        SaveFiles.DropCachedFile(file);
+        return Path.Combine(SaveFiles.folder, file);
+    }
 
     /// <summary>
     /// Writes the character creator's shipped file (no friends made yet: an empty "PlayerDictionary") into the

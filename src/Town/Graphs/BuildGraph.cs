@@ -7,9 +7,10 @@ using Zarvo.Utils;
 namespace Tumblewick.Town.Graphs;
 
 /// <summary>
-/// The building grid's graph: the grid is always in edit mode; the edits are kept in the building file as soon as
+/// The building grid's graph: it brings the buildings in from the building file (<see cref="BuildingRestore"/>);
+/// once they stand, the grid is always in edit mode; the edits are kept in the building file as soon as
 /// nothing is held or chosen, so a child never loses a building by leaving; a drag on the lawn pans the view and a
-/// pinch or the wheel zooms it; buildings nearer the bottom of the screen draw in front; the house button leads
+/// pinch or the wheel zooms it; buildings nearer the front of the lawn draw in front; the house button leads
 /// back to the map (keeping the edits first).
 /// </summary>
 internal sealed class BuildGraph : Graph
@@ -21,7 +22,7 @@ internal sealed class BuildGraph : Graph
     GridBuildingSystem? editor;
     Transform? buildings;
     IsometricCamera? view;
-    bool started, leaving;
+    bool restored, started, leaving;
 
     protected override void OnWake()
     {
@@ -37,6 +38,13 @@ internal sealed class BuildGraph : Graph
             touch.onZoom.AddListener(Zoom);
         }
         if (objectVariables.Get<Button>(BackButton) is { } back) back.onClick.AddListener(() => GoBack(back.sceneObject));
+        if (buildings != null) Restore(buildings).Forget();
+    }
+
+    async Task Restore(Transform area)
+    {
+        try { await BuildingRestore.Run(area); }
+        finally { restored = true; }
     }
 
     void Pan(TouchDatum finger)
@@ -55,10 +63,11 @@ internal sealed class BuildGraph : Graph
 
     protected override void OnFrame()
     {
-        if (editor == null) return;
+        if (editor == null || !restored) return;
         if (!started)
         {
-            // The buildings have hooked themselves to the editor at their first frame: now edit mode can start.
+            // The buildings made by the restore have hooked themselves to the editor at their first frame, which
+            // comes before this step in the frame after they were made: now edit mode can start.
             started = true;
             sceneVariables.Set("DIY", true);
             editor.OnShowDIY();
@@ -70,10 +79,16 @@ internal sealed class BuildGraph : Graph
             for (int i = 0; i < held.childCount; i++) held.GetChild(i).sceneObject.GetComponent<SortingGroup>()!.sortingOrder = 1000;
     }
 
-    static void Order(Transform building)
+    /// <summary>A building whose block's middle is lower on the screen stands nearer the front of the lawn, so it draws over those behind.</summary>
+    void Order(Transform building)
     {
-        var group = building.sceneObject.GetComponent<SortingGroup>();
-        if (group != null) group.sortingOrder = 500 - (int)MathF.Round(building.position.Y * 10f);
+        var o = building.sceneObject;
+        var group = o.GetComponent<SortingGroup>();
+        var b = o.GetComponent<Building>();
+        if (group == null || b == null || editor!.gridLayout is not { } grid) return;
+        var size = b.area.size;
+        float middle = building.position.Y + grid.CellToLocalInterpolated(new Vector3(size.x / 2f, size.y / 2f, 0f)).Y;
+        group.sortingOrder = 500 - (int)MathF.Round(middle * 20f);
     }
 
     bool HasEdits() => editor!.editedBuildList.Count > 0 || editor.createBuildList.Count > 0 || editor.destroyBuildList.Count > 0;

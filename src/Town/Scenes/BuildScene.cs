@@ -7,53 +7,54 @@ using Zarvo.Utils;
 namespace Tumblewick.Town.Scenes;
 
 /// <summary>
-/// The building grid: a lawn of square cells with the town's buildings standing on it. A long press picks a
-/// building up, a drag moves it over a green (free) or red (taken) preview, and its buttons put it down, turn it
-/// round or take it away; a new one is pulled sideways out of the catalogue strip at the bottom. Every change is
-/// kept in the building file as soon as nothing is held, so it is there after a restart. A drag on the lawn pans
-/// the view and the wheel or a pinch zooms it, within the grid's edges.
+/// The building grid: a lawn of diamond cells seen from above at an angle, with the town's buildings standing on
+/// it. A long press picks a building up, a drag moves it over a green (free) or red (taken) preview, and its
+/// buttons put it down, turn it round or take it away; a new one is pulled sideways out of the catalogue strip at
+/// the bottom. Every change is kept in the building file as soon as nothing is held, so it is there after a
+/// restart. A drag on the lawn pans the view and the wheel or a pinch zooms it, within the lawn's edges. The
+/// buildings themselves are brought in by the scene's graph from the building file (see <see cref="BuildGraph"/>).
 /// </summary>
 internal static class BuildScene
 {
     /// <summary>The grid's first cell and its size in cells.</summary>
-    public const int FieldX = -10, FieldY = -6, FieldWidth = 20, FieldHeight = 12;
+    public const int FieldX = -7, FieldY = -7, FieldWidth = 14, FieldHeight = 14;
+
+    /// <summary>A cell's diamond: its width and height in the world.</summary>
+    public static readonly Vector2 CellSize = new(1.5f, 0.75f);
 
     public const string BuildAreaName = "BuildArea";
     public const string CatalogueName = "Catalogue";
     public const string BackName = "BackButton";
+    public const string GridName = "Grid";
 
-    /// <summary>What can be built: its template name, its picture, its footprint in cells and the picture's scale.</summary>
-    public static readonly (string name, Func<Sprite> art, int w, int h, float scale)[] Kinds =
-    [
-        ("Tree", () => MapArt.Tree(true), 1, 1, 0.7f),
-        ("Bakery", MapArt.Shop, 3, 2, 0.88f),
-        ("House", MapArt.Home, 3, 2, 0.9f),
-    ];
-
-    /// <summary>The buildings the town starts with: object name, kind and cell (until their own records say otherwise).</summary>
-    public static readonly (string name, string kind, int x, int y)[] Shipped =
-    [
-        ("RedHouse", "House", -7, 0),
-        ("CornerBakery", "Bakery", 2, 1),
-        ("AppleTree", "Tree", -2, -3),
-    ];
+    /// <summary>How the building grid lays its cells out: diamonds, each cell step half a cell across and half up.</summary>
+    public static void LayOut(Grid grid)
+    {
+        grid.cellLayout = GridCellLayout.Isometric;
+        grid.cellSize = new Vector3(CellSize.X, CellSize.Y, 1f);
+    }
 
     public static void Build(Scene scene)
     {
         RegisterTiles();
         var camera = MakeCamera();
         SceneKit.Events();
-        Variables.ForScene(scene).Set("choseCanvasScaleValue", 0.8f);
+        var sceneVariables = Variables.ForScene(scene);
+        sceneVariables.Set("choseCanvasScaleValue", 0.8f);
+        // Edit mode starts once the graph has brought the buildings in.
+        sceneVariables.Set("DIY", false);
 
         var buildArea = new SceneObject(BuildAreaName).transform;
-        QXRefMgr.AddReference(BuildAreaName, buildArea);
+        // Registered by its identity for as long as this scene lives, so the records' "parent" finds this visit's
+        // building area, never the one of a visit before.
+        buildArea.sceneObject.AddComponent<QXReference>();
         var unplaced = new SceneObject("Unplaced").transform;
         var canvasPool = new SceneObject("ChoiceCanvasPool").transform;
-        Walls();
 
-        var gridObject = new SceneObject("Grid");
+        var gridObject = new SceneObject(GridName);
         gridObject.SetActive(false);
-        gridObject.AddComponent<Grid>().cellSize = Vector3.One;
+        var grid = gridObject.AddComponent<Grid>();
+        LayOut(grid);
         var main = Map(gridObject.transform, "Cells", -95);
         var preview = Map(gridObject.transform, "Preview", -94);
         var editor = gridObject.AddComponent<GridBuildingSystem>();
@@ -68,27 +69,18 @@ internal static class BuildScene
         var lawn = new TileBase?[FieldWidth * FieldHeight];
         Array.Fill(lawn, Resources.Load<TileBase>("Tiles/white"));
         main.SetTilesBlock(new BoundsInt(FieldX, FieldY, 0, FieldWidth, FieldHeight, 1), lawn);
-
-        foreach (var (name, kind, x, y) in Shipped)
-        {
-            var o = new SceneObject(name);
-            o.SetActive(false);
-            o.transform.SetParent(buildArea);
-            o.transform.position = new Vector3(x, y, 0);
-            Dress(o, KindOf(kind)!.Value);
-            o.SetActive(true);
-        }
-        RestoreCreated(buildArea);
+        Walls(grid);
 
         var ui = SceneKit.Canvas("BuildCanvas", 40);
         var strip = SceneKit.Rect(ui.transform, CatalogueName, new Vector2(0.5f, 0f), new Vector2(760, 150), new Vector2(0, 90));
         SceneKit.Image(strip, Palette.Cream.WithAlpha(0.92f), PanelArt.Card()).type = ImageType.Sliced;
-        for (int i = 0; i < Kinds.Length; i++)
+        var templates = World.Current.GetSystem<BuildingTemplates>();
+        for (int i = 0; i < BuildingKinds.All.Length; i++)
         {
-            var kind = Kinds[i];
+            var kind = BuildingKinds.All[i];
             var item = SceneKit.Rect(strip, kind.name + "Item", new Vector2(0.5f, 0.5f), new Vector2(200, 124), new Vector2((i - 1) * 240, 0));
             SceneKit.Image(item, PanelArt.LookColours[i % PanelArt.LookColours.Length], PanelArt.Card(), blocksTaps: false).type = ImageType.Sliced;
-            Variables.ForObject(item.sceneObject).Set("prefab", World.Current.GetSystem<BuildingTemplates>().Get(kind.name));
+            Variables.ForObject(item.sceneObject).Set("prefab", templates.Get(kind));
             var pull = SceneKit.Rect(item, "Pull", new Vector2(0.5f, 0.5f), new Vector2(180, 110));
             SceneKit.Image(pull, Palette.White, kind.art(), preserveAspect: true);
             pull.sceneObject.AddComponent<UICreateBuilding>();
@@ -114,18 +106,27 @@ internal static class BuildScene
         loaderObject.SetActive(true);
     }
 
-    public static (string name, Func<Sprite> art, int w, int h, float scale)? KindOf(string name)
+    /// <summary>
+    /// Makes a building of a kind under the building area, out of the town until its record (read at its first
+    /// frame) puts it where it was left.
+    /// </summary>
+    public static Building MakeBuilding(Transform buildArea, string name, BuildingKinds.Kind kind, bool isDefault)
     {
-        foreach (var k in Kinds) if (k.name == name) return k;
-        return null;
+        var o = new SceneObject(name);
+        o.SetActive(false);
+        o.transform.SetParent(buildArea);
+        o.transform.position = new Vector3(0, BuildingFile.RemovedHeight + 1f, 0);
+        BuildingKinds.Dress(o, kind, isDefault);
+        o.SetActive(true);
+        return o.GetComponent<Building>()!;
     }
 
     /// <summary>The editor's tiles, found by name: the lawn cell, and the green and red preview cells.</summary>
     static void RegisterTiles()
     {
-        Resources.Register("Tiles/white", () => new Tile { name = "white", sprite = BuildArt.FreeTile() });
-        Resources.Register("Tiles/green", () => new Tile { name = "green", sprite = BuildArt.MarkTile(Palette.Mint) });
-        Resources.Register("Tiles/red", () => new Tile { name = "red", sprite = BuildArt.MarkTile(Palette.Red) });
+        Resources.Register("Tiles/white", () => new Tile { name = "white", sprite = BuildArt.FreeTile(CellSize) });
+        Resources.Register("Tiles/green", () => new Tile { name = "green", sprite = BuildArt.MarkTile(CellSize, Palette.Mint) });
+        Resources.Register("Tiles/red", () => new Tile { name = "red", sprite = BuildArt.MarkTile(CellSize, Palette.Red) });
     }
 
     static Tilemap Map(Transform grid, string name, int order)
@@ -141,13 +142,15 @@ internal static class BuildScene
     {
         var obj = new SceneObject("Main Camera") { tag = Camera.MainCameraTag };
         obj.SetActive(false);
-        obj.transform.position = new Vector3(0, -0.5f, -10);
+        obj.transform.position = new Vector3(0, -0.4f, -10);
         var camera = obj.AddComponent<Camera>();
         camera.orthographic = true;
-        camera.orthographicSize = 5.5f;
+        camera.orthographicSize = 6f;
         camera.backgroundColor = Palette.GrassDark;
         var touch = obj.AddComponent<XvTouch2D>();
         touch.enableZoomGesture = true;
+        // A press on the catalogue or a button is theirs: it never pans the town under it.
+        touch.disableOverUI = true;
         var body = obj.AddComponent<RigidBody>();
         body.useGravity = false;
         body.drag = 6f;
@@ -160,10 +163,17 @@ internal static class BuildScene
         return camera;
     }
 
-    /// <summary>Walls just outside the grid, so the view stops at its edges.</summary>
-    static void Walls()
+    /// <summary>
+    /// Walls just outside the box around the lawn's diamond, so the view stops at its corners; the bottom one
+    /// leaves room for the catalogue strip to cover the lawn's nearest corner.
+    /// </summary>
+    static void Walls(Grid grid)
     {
-        float left = FieldX - 1f, right = FieldX + FieldWidth + 1f, bottom = FieldY - 2.5f, top = FieldY + FieldHeight + 1.5f;
+        var west = grid.CellToWorld(new Vector3Int(FieldX, FieldY + FieldHeight, 0)).X;
+        var east = grid.CellToWorld(new Vector3Int(FieldX + FieldWidth, FieldY, 0)).X;
+        var south = grid.CellToWorld(new Vector3Int(FieldX, FieldY, 0)).Y;
+        var north = grid.CellToWorld(new Vector3Int(FieldX + FieldWidth, FieldY + FieldHeight, 0)).Y;
+        float left = west - 1.5f, right = east + 1.5f, bottom = south - 3f, top = north + 2f;
         (string name, Vector3 at, Vector3 size)[] walls =
         [
             ("WestWall", new Vector3(left - 1f, 0, 0), new Vector3(2f, 100f, 100f)),
@@ -176,53 +186,6 @@ internal static class BuildScene
             var wall = new SceneObject(name);
             wall.transform.position = at;
             wall.AddComponent<BoxCollider>().size = size;
-        }
-    }
-
-    /// <summary>Gives an inactive object the parts of a building of one kind: its box, its plate (the outline), its picture, its record.</summary>
-    internal static void Dress(SceneObject o, (string name, Func<Sprite> art, int w, int h, float scale) kind)
-    {
-        var (name, art, w, h, scale) = kind;
-        var collider = o.AddComponent<BoxCollider2D>();
-        collider.size = new Vector2(w, h);
-        collider.offset = new Vector2(w / 2f, h / 2f);
-        o.AddComponent<SortingGroup>();
-        var plate = SceneKit.Sprite("Border", BuildArt.Footprint(), Vector3.Zero, 0, o.transform);
-        plate.transform.localScale = new Vector3(w, h, 1f);
-        plate.sharedMaterial = new Material(Shader.Find("Sprites/Outline")!);
-        SceneKit.Sprite("Picture", art(), new Vector3(w / 2f, h * 0.35f, 0), 1, o.transform, scale);
-        var b = o.AddComponent<Building>();
-        b.area = new BoundsInt(0, 0, 0, w, h, 1);
-        b.templateName = name;
-        b.canDIY = true;
-        b.isDefaultBuild = !o.isTemplate;
-        b.placed = !o.isTemplate;
-    }
-
-    /// <summary>Brings back the buildings pulled out of the catalogue in earlier visits: each is made again under its
-    /// name from its kind, and finds its place in its own record. An unknown kind is logged and left out.</summary>
-    static void RestoreCreated(Transform buildArea)
-    {
-        if (!SaveFiles.IsCached(BuildingFile.FileName))
-        {
-            try { QXSerialization.ReadFile(BuildingFile.FileName); }
-            catch (Exception e) { Log.Error("The building file could not be read: " + e.Message); return; }
-        }
-        if (!QXSerialization.HasBeenSaved(BuildingFile.FreeModeKey, BuildingFile.FileName)) return;
-        foreach (var (name, value) in QXSerialization.GetOrLoadOffSceneDictionary(BuildingFile.FreeModeKey, BuildingFile.FileName))
-        {
-            if (value is not string kindName || KindOf(kindName) is not { } kind)
-            {
-                Log.Warning($"The building \"{name}\" is of no kind the grid knows ({value}); it is left out.");
-                continue;
-            }
-            var o = new SceneObject(name);
-            o.SetActive(false);
-            o.transform.SetParent(buildArea);
-            o.transform.position = new Vector3(0, BuildingFile.RemovedHeight + 1f, 0);
-            Dress(o, kind);
-            o.GetComponent<Building>()!.isDefaultBuild = false;
-            o.SetActive(true);
         }
     }
 
@@ -242,8 +205,8 @@ internal static class BuildScene
         var buttons = SceneKit.Stretch(rect, "Buttons");
         (string name, Func<Sprite> art, float x)[] parts =
         [
-            // The canvas stands at the building's left corner: the buttons run to the right over the building.
-            ("Remove", BuildArt.Remove, 0.4f), ("Mirror", BuildArt.Mirror, 1.6f), ("Confirm", BuildArt.Tick, 2.8f), ("Fixed", BuildArt.Locked, 1.6f),
+            // The canvas stands over the building's bottom corner, about the middle of its block: the buttons sit either side.
+            ("Remove", BuildArt.Remove, -1.2f), ("Mirror", BuildArt.Mirror, 0f), ("Confirm", BuildArt.Tick, 1.2f), ("Fixed", BuildArt.Locked, 0f),
         ];
         foreach (var (name, art, x) in parts)
         {
@@ -260,12 +223,12 @@ internal static class BuildScene
     {
         readonly Dictionary<string, SceneObject> made = new();
 
-        public SceneObject Get(string kind)
+        public SceneObject Get(BuildingKinds.Kind kind)
         {
-            if (made.TryGetValue(kind, out var known) && EngineObject.IsAlive(known)) return known;
-            var o = SceneObject.NewTemplate(kind);
-            Dress(o, KindOf(kind)!.Value);
-            made[kind] = o;
+            if (made.TryGetValue(kind.name, out var known) && EngineObject.IsAlive(known)) return known;
+            var o = SceneObject.NewTemplate(kind.name);
+            BuildingKinds.Dress(o, kind, isDefault: false);
+            made[kind.name] = o;
             return o;
         }
     }

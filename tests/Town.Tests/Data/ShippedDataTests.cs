@@ -35,6 +35,32 @@ public sealed class ShippedDataTests
     }
 
     [Fact]
+    public void The_shipped_building_file_and_its_raw_copy_are_what_the_saves_tool_writes_a_record_of_four_fields_per_building_and_an_empty_free_mode()
+    {
+        using var host = new HeadlessHost();
+        TownGame.Register();
+        var file = BuildingFile.FileName;
+        var shipped = File.ReadAllBytes(Path.Combine(Application.streamingAssetsPath, file));
+        Assert.Equal(File.ReadAllBytes(ShippedSaves.WriteBuildings()), shipped);
+        Assert.Equal(shipped, File.ReadAllBytes(Path.Combine(Application.streamingAssetsPath, QXSceneLoader.RawPrefix + file)));
+
+        SaveFiles.CacheFile(file);
+        Assert.Empty(SaveFiles.Load<Dictionary<string, object>>(BuildingFile.FreeModeKey, file));
+        var grid = new SceneObject("Grid").AddComponent<Grid>();
+        BuildScene.LayOut(grid);
+        foreach (var b in ShippedSaves.Buildings)
+        {
+            var record = SaveFiles.Load<Dictionary<string, object>>(b.name, file);
+            Assert.Equal([BuildingFile.Position, BuildingFile.IsMirror, BuildingFile.Parent, BuildingFile.PrefabName], record.Keys);
+            Assert.Equal(grid.CellToWorld(b.cell), Assert.IsType<Vector3>(record[BuildingFile.Position]));
+            Assert.Equal(false, record[BuildingFile.IsMirror]);
+            Assert.Equal(BuildScene.BuildAreaName, record[BuildingFile.Parent]);
+            Assert.Equal(b.kind, record[BuildingFile.PrefabName]);
+            Assert.NotNull(BuildingKinds.Named(b.kind));
+        }
+    }
+
+    [Fact]
     public void The_built_in_resources_give_the_remote_defaults_as_one_asset_and_the_level_names_by_index()
     {
         using var host = new HeadlessHost();

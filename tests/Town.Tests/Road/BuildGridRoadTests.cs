@@ -1,3 +1,5 @@
+using System.Text;
+using Tumblewick.Town.Data;
 using Tumblewick.Town.Scenes;
 using Zarvo.Utils;
 
@@ -23,12 +25,6 @@ public sealed class BuildGridRoadTests
 
     static Camera GridCamera => EngineObject.FindAll<Camera>().First(c => c.sceneObject.scene?.name == SceneNames.Build && c.sceneObject.tag == Camera.MainCameraTag);
 
-    static Vector2 ScreenOfWorld(Vector2 world)
-    {
-        var s = GridCamera.WorldToScreenPoint(new Vector3(world, 0));
-        return new Vector2(s.X, s.Y);
-    }
-
     static void ToGrid(TownRun run)
     {
         run.ToTownMap();
@@ -48,7 +44,7 @@ public sealed class BuildGridRoadTests
         return null;
     }
 
-    /// <summary>Presses, moves in steps and lets go, a frame per step.</summary>
+    /// <summary>Presses, moves in steps, rests a few frames where it ends (a drag follows the pointer a frame late) and lets go.</summary>
     static void Drag(TownRun run, Vector2 from, params Vector2[] through)
     {
         run.input.MoveMouse(from).PressMouse();
@@ -59,53 +55,91 @@ public sealed class BuildGridRoadTests
             for (int k = 1; k <= 8; k++) { run.input.MoveMouse(Vector2.Lerp(at, to, k / 8f)); run.host.Step(); }
             at = to;
         }
+        run.host.StepFrames(3);
         run.input.ReleaseMouse();
         run.host.Step();
+    }
+
+    static Grid Layout => GridBuildingSystem.current!.gridLayout!;
+
+    /// <summary>Where on the screen the middle of a cell of the grid is.</summary>
+    static Vector2 ScreenOfCell(Vector3Int cell)
+    {
+        var s = GridCamera.WorldToScreenPoint(Layout.GetCellCenterWorld(cell));
+        return new Vector2(s.X, s.Y);
+    }
+
+    static Vector2 Flat(Vector3 v) => new(v.X, v.Y);
+
+    /// <summary>Each building the town starts with stands on its shipped cell, where its shipped record put it, and nothing else stands.</summary>
+    static void AssertAsShipped()
+    {
+        Assert.Equal(ShippedSaves.Buildings.Length, Buildings.childCount);
+        foreach (var shipped in ShippedSaves.Buildings)
+        {
+            var b = Named(shipped.name);
+            Assert.NotNull(b);
+            Assert.True(b!.placed, $"{shipped.name} stands on its cells");
+            Assert.Equal(shipped.cell, b.area.position);
+            Assert.Equal(Flat(Layout.CellToWorld(shipped.cell)), Flat(b.transform.position));
+            Assert.False(GridBuildingSystem.current!.CanTakeArea(b.area));
+        }
+    }
+
+    /// <summary>A long press on the building, a drag until the finger is over the cell, a let-go and a tap on its tick.</summary>
+    static void Move(TownRun run, Building b, Vector3Int to)
+    {
+        var grip = ScreenOfCell(b.area.position + new Vector3Int(1, 1, 0));
+        run.input.MoveMouse(grip).PressMouse();
+        run.host.StepSeconds(0.6f);
+        var target = ScreenOfCell(to);
+        for (int k = 1; k <= 12; k++) { run.input.MoveMouse(Vector2.Lerp(grip, target, k / 12f)); run.host.Step(); }
+        run.host.StepFrames(3);
+        run.input.ReleaseMouse();
+        run.host.Step();
+        Assert.NotNull(b.choseCanvas);
+        run.TapScreen(CentreOf(b.choseCanvas!.GetChild(1).Find("Confirm")!.sceneObject));
+        run.host.StepSeconds(0.2f);
+    }
+
+    /// <summary>Pulls a building sideways out of the catalogue item onto a cell and puts it down with its tick; answers it.</summary>
+    static Building Pull(TownRun run, string item, Vector3Int to)
+    {
+        var from = CentreOf(TownRun.Find(item));
+        Drag(run, from, from + new Vector2(60, 0), ScreenOfCell(to));
+        var made = GridBuildingSystem.current!.temp!;
+        Assert.NotNull(made.choseCanvas);
+        run.TapScreen(CentreOf(made.choseCanvas!.GetChild(1).Find("Confirm")!.sceneObject));
+        run.host.StepSeconds(0.2f);
+        return made;
     }
 
     [Fact]
     public void A_tree_pulled_out_of_the_catalogue_and_put_down_is_there_after_a_restart_and_a_moved_house_keeps_its_place()
     {
         var folder = Path.Combine(Path.GetTempPath(), "tumblewick-grid-" + Guid.NewGuid().ToString("N"));
+        var treeCell = new Vector3Int(2, -4, 0);
+        var houseCell = new Vector3Int(-6, -1, 0);
         try
         {
             string made;
-            Vector3Int at;
-            float houseX;
             using (var run = new TownRun(dataFolder: folder))
             {
                 ToGrid(run);
-                int before = Buildings.childCount;
-                Assert.Equal(BuildScene.Shipped.Length, before);
+                Assert.Equal(ShippedSaves.Buildings.Length, Buildings.childCount);
 
-                // Sideways out of the strip, then up onto the free lawn right of the bakery.
-                var item = CentreOf(TownRun.Find("TreeItem"));
-                Drag(run, item, item + new Vector2(60, 0), ScreenOfWorld(new Vector2(7.5f, -1.5f)));
-                var editor = GridBuildingSystem.current!;
-                var tree = editor.temp!;
-                Assert.NotNull(tree.choseCanvas);
-                run.TapScreen(CentreOf(tree.choseCanvas!.GetChild(1).Find("Confirm")!.sceneObject));
-                run.host.StepSeconds(0.2f);
+                // Sideways out of the strip, then up onto the free lawn in front of the bakery.
+                var tree = Pull(run, "TreeItem", treeCell);
                 Assert.Same(Buildings, tree.transform.parent);
-                var cell = tree.area.position;
-                Assert.Equal(new Vector2(cell.x, cell.y), new Vector2(tree.transform.position.X, tree.transform.position.Y));
+                Assert.Equal(treeCell, tree.area.position);
+                Assert.Equal(Flat(Layout.CellToWorld(treeCell)), Flat(tree.transform.position));
                 made = tree.name;
-                at = cell;
 
-                // A long press picks the house up; it is dragged right and put down.
+                // A long press picks the house up; it is dragged forward and put down.
                 var house = Named("RedHouse")!;
-                var grip = ScreenOfWorld(new Vector2(-5.5f, 0.5f));
-                run.input.MoveMouse(grip).PressMouse();
-                run.host.StepSeconds(0.6f);
-                var to = ScreenOfWorld(new Vector2(-3.5f, 0.5f));
-                for (int k = 1; k <= 12; k++) { run.input.MoveMouse(Vector2.Lerp(grip, to, k / 12f)); run.host.Step(); }
-                run.input.ReleaseMouse();
-                run.host.Step();
-                Assert.NotNull(house.choseCanvas);
-                run.TapScreen(CentreOf(house.choseCanvas!.GetChild(1).Find("Confirm")!.sceneObject));
-                run.host.StepSeconds(0.2f);
-                houseX = house.transform.position.X;
-                Assert.True(houseX > -7f && houseX == MathF.Round(houseX), $"the house stands on a cell to the right: {houseX}");
+                Move(run, house, houseCell);
+                Assert.Equal(houseCell, house.area.position);
+                Assert.Equal(Flat(Layout.CellToWorld(houseCell)), Flat(house.transform.position));
                 Assert.True(File.Exists(run.DataFile(BuildingFile.FileName)), "the edits were written as soon as nothing was held");
             }
             using (var again = new TownRun(dataFolder: folder))
@@ -114,16 +148,83 @@ public sealed class BuildGridRoadTests
                 var tree = Named(made);
                 Assert.NotNull(tree);
                 Assert.True(tree!.placed);
-                Assert.Equal(new Vector2(at.x, at.y), new Vector2(tree.transform.position.X, tree.transform.position.Y));
-                Assert.Equal(houseX, Named("RedHouse")!.transform.position.X);
-                Assert.Equal(BuildScene.Shipped.Length + 1, Buildings.childCount);
+                Assert.Equal(treeCell, tree.area.position);
+                Assert.Equal(Flat(Layout.CellToWorld(treeCell)), Flat(tree.transform.position));
+                Assert.Equal(houseCell, Named("RedHouse")!.area.position);
+                Assert.Equal(ShippedSaves.Buildings.Length + 1, Buildings.childCount);
                 // Its cells are taken: the grid offers them to nothing else.
-                Assert.False(GridBuildingSystem.current!.CanTakeArea(new BoundsInt(at.x, at.y, 0, 1, 1, 1)));
+                Assert.False(GridBuildingSystem.current!.CanTakeArea(new BoundsInt(treeCell.x, treeCell.y, 0, 1, 1, 1)));
                 // The house button leads back to the map.
                 again.TapScreen(CentreOf(TownRun.Find(BuildScene.BackName)));
                 again.StepUntilActive(SceneNames.Main, 5f);
             }
         }
         finally { Directory.Delete(folder, true); }
+    }
+
+    [Fact]
+    public void A_new_town_gets_the_shipped_building_file_and_when_it_is_gone_again_the_grid_opens_as_shipped()
+    {
+        using var run = new TownRun();
+        ToGrid(run);
+        var shipped = ShippedFile(BuildingFile.FileName);
+        Assert.Equal(shipped, File.ReadAllBytes(run.DataFile(BuildingFile.FileName)));
+        Assert.Equal(shipped, File.ReadAllBytes(run.DataFile(QXSceneLoader.RawPrefix + BuildingFile.FileName)));
+        AssertAsShipped();
+
+        Pull(run, "TreeItem", new Vector3Int(5, -2, 0));
+        Move(run, Named("CornerBakery")!, new Vector3Int(-1, -5, 0));
+        Assert.NotEqual(shipped, File.ReadAllBytes(run.DataFile(BuildingFile.FileName)));
+        run.TapScreen(CentreOf(TownRun.Find(BuildScene.BackName)));
+        run.StepUntilActive(SceneNames.Main, 5f);
+
+        // As clear-all does: the file goes from the data folder while the save store still holds the edited copy.
+        File.Delete(run.DataFile(BuildingFile.FileName));
+        run.host.StepSeconds(0.5f);
+        run.TapScreen(CentreOf(TownRun.Find(ActivityPage.EnterIconName)));
+        run.TapScreen(CentreOf(TownRun.Find(SceneNames.Build + "Button")));
+        run.StepUntilActive(SceneNames.Build, 5f);
+        run.host.StepSeconds(0.5f);
+        AssertAsShipped();
+        Assert.Equal(shipped, File.ReadAllBytes(run.DataFile(BuildingFile.FileName)));
+    }
+
+    static byte[] ShippedFile(string file) => File.ReadAllBytes(Path.Combine(AppContext.BaseDirectory, ShippedSaves.ShippedFolderName, file));
+
+    [Theory]
+    [MemberData(nameof(DamagedBytes.Kinds), MemberType = typeof(DamagedBytes))]
+    public void A_damaged_building_file_is_kept_aside_and_the_grid_opens_as_shipped(string kind)
+    {
+        var file = BuildingFile.FileName;
+        var shipped = ShippedFile(file);
+        var damaged = DamagedBytes.Of(kind, shipped, BuildingFile.FreeModeKey);
+        using var run = new TownRun(host => File.WriteAllBytes(Path.Combine(host.DataFolder, file), damaged));
+        ToGrid(run);
+        AssertAsShipped();
+        Assert.Equal(damaged, File.ReadAllBytes(run.DataFile(file + SaveFolder.DamagedSuffix)));
+        Assert.Equal(shipped, File.ReadAllBytes(run.DataFile(file)));
+        Assert.Contains(run.log, l => l.Level == LogLevel.Error && l.Message.Contains($"\"{file}\" is damaged", StringComparison.Ordinal));
+
+        // Play goes on: a tree pulled out is put down and kept.
+        var tree = Pull(run, "TreeItem", new Vector3Int(2, -4, 0));
+        Assert.True(tree.placed);
+        Assert.True(QXSerialization.GetOrLoadOffSceneDictionary(BuildingFile.FreeModeKey, file).ContainsKey(tree.name));
+    }
+
+    [Fact]
+    public void A_building_whose_record_cannot_be_read_or_whose_kind_is_unknown_is_left_out_and_the_others_stand()
+    {
+        var file = BuildingFile.FileName;
+        var text = Encoding.UTF8.GetString(ShippedFile(file))
+            .Replace("\"RedHouse\":{", "\"RedHouse\":5,\"Old\":{", StringComparison.Ordinal)
+            .Replace("\"FreeMode\":{}", "\"FreeMode\":{\"Old\":\"Castle\"}", StringComparison.Ordinal);
+        using var run = new TownRun(host => File.WriteAllText(Path.Combine(host.DataFolder, file), text));
+        ToGrid(run);
+        Assert.Null(Named("RedHouse"));
+        Assert.Null(Named("Old"));
+        Assert.Equal(ShippedSaves.Buildings.Length - 1, Buildings.childCount);
+        Assert.True(Named("CornerBakery")!.placed);
+        Assert.True(run.Logged("\"RedHouse\" cannot be read"));
+        Assert.True(run.Logged("\"Old\" is of no kind"));
     }
 }

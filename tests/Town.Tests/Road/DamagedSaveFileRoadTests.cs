@@ -1,4 +1,3 @@
-using System.Text;
 using Tumblewick.Town.Data;
 using Tumblewick.Town.Graphs;
 using Tumblewick.Town.Scenes;
@@ -10,33 +9,13 @@ public sealed class DamagedSaveFileRoadTests
 {
     static byte[] Shipped(string file) => File.ReadAllBytes(Path.Combine(AppContext.BaseDirectory, ShippedSaves.ShippedFolderName, file));
 
-    public static TheoryData<string> Damages => new() { "empty", "truncated", "random", "array", "list is a number", "list is a text" };
-
-    static byte[] Damaged(string kind, byte[] shipped) => kind switch
-    {
-        "empty" => [],
-        "truncated" => shipped[..(shipped.Length / 2)],
-        "random" => RandomBytes(),
-        "array" => Encoding.UTF8.GetBytes("[1,2,3]"),
-        "list is a number" => Encoding.UTF8.GetBytes("{\"MyHouse\":5}"),
-        "list is a text" => Encoding.UTF8.GetBytes("{\"MyHouse\":\"Teddy1\",\"Teddy1\":{}}"),
-        _ => throw new ArgumentException(kind),
-    };
-
-    static byte[] RandomBytes()
-    {
-        var bytes = new byte[700];
-        new Random(1234).NextBytes(bytes);
-        return bytes;
-    }
-
     [Theory]
-    [MemberData(nameof(Damages))]
+    [MemberData(nameof(DamagedBytes.Kinds), MemberType = typeof(DamagedBytes))]
     public void A_damaged_home_file_is_kept_aside_and_the_home_opens_with_its_shipped_things(string kind)
     {
         var file = SceneNames.SaveFileOf(SceneNames.Home);
         var shipped = Shipped(file);
-        var damaged = Damaged(kind, shipped);
+        var damaged = DamagedBytes.Of(kind, shipped, SceneNames.Home);
         using var run = new TownRun(host =>
         {
             File.WriteAllBytes(Path.Combine(host.DataFolder, file), damaged);
