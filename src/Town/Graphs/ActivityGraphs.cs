@@ -75,10 +75,15 @@ internal sealed class RopesGraph : ActivityGraph
     static void OnBreak(Rope2D rope, int node) => AudioPlayer.PlaySound(TownSounds.Plink);
 }
 
-/// <summary>The tracing screen's graph: a pencil sound as each side of the star is done, and a chime and a bounce when the whole star is.</summary>
+/// <summary>The tracing screen's graph: a pencil sound as each side of the star is done; when the whole star is, a chime,
+/// a bounce and the whole picture shown, its colour and its face, not only the band the pencil drew along the outline.</summary>
 internal sealed class TracingGraph : ActivityGraph
 {
     public const string Tracing = "tracing";
+
+    TracePainter? painter;
+    int finishedOnFrame;
+    bool shown;
 
     /// <summary>Whether the whole outline has been traced.</summary>
     public bool finished { get; private set; }
@@ -86,14 +91,28 @@ internal sealed class TracingGraph : ActivityGraph
     protected override void OnWake()
     {
         base.OnWake();
-        if (objectVariables.Get<SceneObject>(Tracing)?.GetComponentInChildren<TraceInput>(true) is not { } input) return;
+        var tracing = objectVariables.Get<SceneObject>(Tracing);
+        if (tracing?.GetComponentInChildren<TraceInput>(true) is not { } input) return;
+        painter = tracing.GetComponentInChildren<TracePainter>(true);
         input.OnGeometryFinish += _ => AudioPlayer.PlaySound(TownSounds.Plink);
         input.OnAllGeometryFinish += _ =>
         {
             finished = true;
+            finishedOnFrame = Time.frameCount;
+            // Nothing is left to trace; the input would otherwise repaint the pencil's band over the whole picture
+            // as the finger goes on moving.
+            input.enabled = false;
             AudioPlayer.PlaySound(TownSounds.Chime);
             if (FindStar() is { } star) star.TweenPunchScale(new Vector3(0.2f, 0.2f, 0f), 0.6f);
         };
+    }
+
+    protected override void OnFrame()
+    {
+        // On the frame after the finish, once the input's last repaint of the band has been rendered into the mask.
+        if (!finished || shown || painter == null || Time.frameCount <= finishedOnFrame) return;
+        shown = true;
+        painter.Fill();
     }
 
     static Transform? FindStar()

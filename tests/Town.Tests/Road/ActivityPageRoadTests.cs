@@ -65,6 +65,9 @@ public sealed class ActivityPageRoadTests
             run.host.StepFrames(2);
             var graph = (TracingGraph)TownRun.Find(PlayScenes.StartName).GetComponent<GraphRunner>()!.macro!;
             Assert.True(graph.finished, "the star was traced all round");
+            // Then the whole star shows, its middle too, which the pencil never went near.
+            var mask = TownRun.Find("Painter").GetComponent<Quorvane.TracePainter>()!.RenderTexture!;
+            Assert.True(mask.GetPixel32(mask.width / 2, mask.height / 2).r > 200, "the traced star shows only the pencil's band round its outline");
         }
         else
         {
