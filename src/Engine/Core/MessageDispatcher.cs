@@ -87,7 +87,7 @@ internal static class MessageDispatcher
     // Every form of delivery: each live component of an active object with a receiver of that name that the call
     // picks is handed the message; a receiver that throws is logged and the others still run. The call is a
     // struct type argument, so each form gets its own compiled loop and nothing is boxed on the way.
-    static bool DeliverWith<TCall>(SceneObject obj, string name, in TCall call) where TCall : struct, IMessageCall
+    static bool DeliverWith<TCall>(SceneObject obj, string name, TCall call) where TCall : struct, IMessageCall
     {
         if (!obj.activeInHierarchy) return false;
         bool taken = false;
