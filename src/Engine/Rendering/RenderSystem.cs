@@ -81,26 +81,9 @@ public sealed class RenderSystem : EngineSystem
         return null;
     }
 
-    internal void AddRenderer(Renderer r)
-    {
-        if (r.listIndex >= 0) return;
-        r.listIndex = renderers.Count;
-        renderers.Add(r);
-    }
+    internal void AddRenderer(Renderer r) => SwapRemoval.Add(renderers, r, static x => ref x.listIndex);
 
-    internal void RemoveRenderer(Renderer r)
-    {
-        int i = r.listIndex;
-        if (i < 0) return;
-        int last = renderers.Count - 1;
-        if (i != last)
-        {
-            renderers[i] = renderers[last];
-            renderers[i].listIndex = i;
-        }
-        renderers.RemoveAt(last);
-        r.listIndex = -1;
-    }
+    internal void RemoveRenderer(Renderer r) => SwapRemoval.Remove(renderers, r, static x => ref x.listIndex);
 
     /// <summary>Adds a source of extra commands (the UI toolkit registers its canvases here).</summary>
     public void AddDrawSource(IDrawSource source)
@@ -112,22 +95,9 @@ public sealed class RenderSystem : EngineSystem
 
     readonly List<ParticleSystem> particleSystems = new();
 
-    internal void AddParticles(ParticleSystem p)
-    {
-        if (p.stepIndex >= 0) return;
-        p.stepIndex = particleSystems.Count;
-        particleSystems.Add(p);
-    }
+    internal void AddParticles(ParticleSystem p) => SwapRemoval.Add(particleSystems, p, static x => ref x.stepIndex);
 
-    internal void RemoveParticles(ParticleSystem p)
-    {
-        int i = p.stepIndex;
-        if (i < 0) return;
-        int last = particleSystems.Count - 1;
-        if (i != last) { particleSystems[i] = particleSystems[last]; particleSystems[i].stepIndex = i; }
-        particleSystems.RemoveAt(last);
-        p.stepIndex = -1;
-    }
+    internal void RemoveParticles(ParticleSystem p) => SwapRemoval.Remove(particleSystems, p, static x => ref x.stepIndex);
 
     /// <summary>Particles move after the late step, so what is drawn is where they are this frame.</summary>
     protected internal override void OnAfterLateFrame()

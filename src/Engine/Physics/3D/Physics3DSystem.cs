@@ -88,35 +88,10 @@ public sealed class Physics3DSystem : EngineSystem
     static Vector3 WithComponent(Vector3 v, int axis, float value)
         => axis == 0 ? new Vector3(value, v.Y, v.Z) : axis == 1 ? new Vector3(v.X, value, v.Z) : new Vector3(v.X, v.Y, value);
 
-    internal void Add(Collider c) => Add(colliders, c, ref c.listIndex);
-    internal void Remove(Collider c) => Remove(colliders, c, ref c.listIndex);
-    internal void Add(RigidBody b) => Add(bodies, b, ref b.listIndex);
-    internal void Remove(RigidBody b) => Remove(bodies, b, ref b.listIndex);
-
-    static void Add<T>(List<T> list, T item, ref int index)
-    {
-        if (index >= 0) return;
-        index = list.Count;
-        list.Add(item);
-    }
-
-    static void Remove<T>(List<T> list, T item, ref int index) where T : class
-    {
-        if (index < 0 || index >= list.Count || !ReferenceEquals(list[index], item)) return;
-        int last = list.Count - 1;
-        var moved = list[last];
-        list[index] = moved;
-        list.RemoveAt(last);
-        if (!ReferenceEquals(moved, item))
-        {
-            switch (moved)
-            {
-                case Collider c: c.listIndex = index; break;
-                case RigidBody b: b.listIndex = index; break;
-            }
-        }
-        index = -1;
-    }
+    internal void Add(Collider c) => SwapRemoval.Add(colliders, c, static x => ref x.listIndex);
+    internal void Remove(Collider c) => SwapRemoval.Remove(colliders, c, static x => ref x.listIndex);
+    internal void Add(RigidBody b) => SwapRemoval.Add(bodies, b, static x => ref x.listIndex);
+    internal void Remove(RigidBody b) => SwapRemoval.Remove(bodies, b, static x => ref x.listIndex);
 
     /// <summary>Collects the hits of a ray, nearest first; returns how many.</summary>
     internal int Cast(in Ray ray, float maxDistance, int layerMask)
