@@ -44,6 +44,7 @@ public static class TownGame
         GraphRegistry.Register<TownMapGraph>();
         GraphRegistry.Register<PlaySceneGraph>();
         GraphRegistry.Register<ThingGraph>();
+        GraphRegistry.Register<RosterStripGraph>();
         GraphRegistry.Register<LookoutGraph>();
         GraphRegistry.Register<ActivityPageGraph>();
         GraphRegistry.Register<StreetGraph>();

@@ -29,6 +29,30 @@ public static class FriendArt
         }, pivot: new Vector2(0.5f, 0f));
     }
 
+    /// <summary>A friend's shape in a soft grey, face-less: the roster strip's placeholder while the strip moves.</summary>
+    public static Sprite Silhouette() => TownArt.Get("Friend.Silhouette", 1.2f, 1.6f, p =>
+    {
+        var shade = Palette.Ink.WithAlpha(0.22f);
+        p.Ellipse(0.38f, 0.1f, 0.17f, 0.09f, shade);
+        p.Ellipse(0.82f, 0.1f, 0.17f, 0.09f, shade);
+        p.Circle(0.16f, 0.58f, 0.12f, shade);
+        p.Circle(1.04f, 0.58f, 0.12f, shade);
+        p.Ellipse(0.6f, 0.52f, 0.42f, 0.42f, shade);
+        p.Circle(0.6f, 1.16f, 0.38f, shade);
+    }, pivot: new Vector2(0.5f, 0f));
+
+    /// <summary>
+    /// The roster strip's shelf: a long cream board with a wooden rim that the friends stand on, nine-sliced to the
+    /// strip's width. It is as high as <paramref name="height"/> and its pivot is <paramref name="feet"/> above its
+    /// bottom edge, where the friends' feet are.
+    /// </summary>
+    public static Sprite Shelf(float height, float feet) => TownArt.Get(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"Friend.Shelf.{height}.{feet}"), 4f, height, p =>
+    {
+        p.Rect(0.03f, 0.03f, 3.94f, height - 0.06f, Paint.Vertical(Palette.Darker(Palette.Cream, 0.12f).WithAlpha(0.92f), Palette.Cream.WithAlpha(0.92f)),
+            radius: 0.3f, Palette.Wood, 0.06f);
+        p.Rect(0.25f, feet - 0.03f, 3.5f, 0.06f, Palette.Darker(Palette.Cream, 0.2f), radius: 0.03f);
+    }, pixelsPerUnit: 64f, pivot: new Vector2(0.5f, feet / height), border: new Vector4(24, 24, 24, 24));
+
     /// <summary>A face on a cream plate: the button that picks it.</summary>
     public static Sprite FaceChoice(int face) => TownArt.Get($"FriendFace.{face}", 1f, 1f, p =>
     {

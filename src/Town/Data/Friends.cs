@@ -68,7 +68,20 @@ internal static class Friends
         return id;
     }
 
-    static string Id(int number) => Creation + number.ToString(CultureInfo.InvariantCulture);
+    /// <summary>The ID of the friend of that number, which is also its template address.</summary>
+    public static string Id(int number) => Creation + number.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>The body colour and face of a friend's record in the creator's file; the first choices (logged) when it has none.</summary>
+    public static (int colour, int face) LookOf(string id)
+    {
+        var record = QXSerialization.LoadDictionary(id, File);
+        if (record == null)
+        {
+            EngineLog.Warning($"ID[{id}]: the creator keeps no record of this friend; it wears the first colour and face.");
+            return (0, 0);
+        }
+        return (Choice(record, ColourField, FriendArt.BodyColours.Length), Choice(record, FaceField, FriendArt.FaceCount));
+    }
 
     /// <summary>The friends made so far, oldest first: ID, colour and face (a damaged record reads as the first choices).</summary>
     public static List<(string id, int colour, int face)> All()

@@ -8,7 +8,8 @@ namespace Tumblewick.Town.Graphs;
 
 /// <summary>
 /// The creator's graph: a tap on a paint blob or a face dresses the friend in the middle (it wobbles), a tap on
-/// the star makes it (a chime, and it joins the row of friends made), and the sign leads back to the map.
+/// the star makes it (a chime, and it joins the row of friends made), and the sign leads back to the map. A visit
+/// makes the creator the application's "lastScene", so the next play scene's roster strip offers the friends made.
 /// </summary>
 internal sealed class CreatorGraph : ActivityGraph
 {
@@ -28,6 +29,8 @@ internal sealed class CreatorGraph : ActivityGraph
     protected override void OnWake()
     {
         base.OnWake();
+        // The roster strips offer the friends made here until the child has played in another place.
+        applicationVariables.Set(QXCharacterPanel.LastSceneVariable, QXCharacterPanel.CreatorScene);
         preview = objectVariables.Get<SpriteRenderer>(Preview);
         row = objectVariables.Get<Transform>(Row);
         if (objectVariables.Get<SceneObject[]>(Colours) is { } colours)

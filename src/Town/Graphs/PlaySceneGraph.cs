@@ -55,11 +55,22 @@ internal sealed class PlaySceneGraph : Graph
 
     void GoTo(string scene, SceneObject door)
     {
-        if (leaving) return;
-        leaving = true;
+        if (!Leave()) return;
         AudioPlayer.PlaySound(TownSounds.Chime);
         door.transform.TweenPunchScale(new Vector3(0.15f, 0.15f, 0f), 0.3f);
         QXSceneLoader.LoadSceneByFile(scene, SceneNames.SaveFileOf(scene), door).Forget();
+    }
+
+    /// <summary>
+    /// The child leaves this scene (false when already leaving). It becomes the application's "lastScene": the
+    /// roster strips offer the friends made in the creator only while the creator is the last place played in.
+    /// </summary>
+    bool Leave()
+    {
+        if (leaving) return false;
+        leaving = true;
+        if (sceneObject.scene is { } scene) applicationVariables.Set(QXCharacterPanel.LastSceneVariable, scene.name);
+        return true;
     }
 
     /// <summary>Moves <paramref name="thing"/> out of this scene's save file into <paramref name="toScene"/>'s.</summary>
@@ -86,6 +97,7 @@ internal sealed class PlaySceneGraph : Graph
         QXSerialization.SaveDictionary(thing.name, record, toFile);
         QXSerialization.RemoveOffSceneObject(from, thing.name, fromFile);
         QXSerialization.EraseSavedData(thing.name, fromFile);
+        Data.Residents.Follow(thing.name, toScene);
         QXSerialization.WriteFile();
         AudioPlayer.PlaySound(TownSounds.Chime);
         // Through the door: the thing shrinks into it and is gone from the room.
@@ -96,8 +108,7 @@ internal sealed class PlaySceneGraph : Graph
 
     void GoBack(SceneObject door)
     {
-        if (leaving) return;
-        leaving = true;
+        if (!Leave()) return;
         AudioPlayer.PlaySound(TownSounds.Chime);
         door.transform.TweenPunchScale(new Vector3(0.15f, 0.15f, 0f), 0.3f);
         QXSceneLoader.LoadScene(SceneNames.Main, LoadSceneMode.Single, door).Forget();

@@ -1,13 +1,15 @@
 using Tumblewick.Town.Data;
 using Tumblewick.Town.Interaction;
 using Tumblewick.Town.Scenes;
+using Zarvo.Extensions;
 
 namespace Tumblewick.Town.Graphs;
 
 /// <summary>
 /// The graph of a thing in a play scene. On "Start" (raised once the thing has been restored) it reads its
 /// record from its scene's save file, stands where the record says, drawn in front of what stands behind it,
-/// and pops up from nothing to its own size; a tap makes it bounce. Picked up it grows a little and comes to the
+/// and pops up from nothing to its own size; a tap makes it bounce. A character offered on the roster strip
+/// stands where the strip's page puts it, and where it is put down is the strip's to decide. Picked up it grows a little and comes to the
 /// front; put down it keeps its new place in its record, written to its scene's file at once. A
 /// thing without a readable record stays where it was copied.
 /// </summary>
@@ -27,9 +29,19 @@ internal sealed class ThingGraph : Graph
         Listen(Carryable.PutDownEvent, 1, args => PutDown(args[0] is Vector3 at ? at : sceneObject.transform.position));
     }
 
+    /// <summary>The roster strip whose page the thing stands on (a character offered from elsewhere), or none.</summary>
+    static QXCharacterPanel? StripOf(SceneObject obj)
+        => obj.transform.parent?.GetComponent<QXCharacterPage>() is { } page ? page.transform.parent?.GetComponent<QXCharacterPanel>() : null;
+
     void Place()
     {
         var obj = sceneObject;
+        if (StripOf(obj) != null)
+        {
+            // On the strip the page lays it out and sizes it; it only stands in front of the shelf.
+            if (obj.GetComponent<SpriteRenderer>() is { } onStrip) onStrip.sortingOrder = RosterStripGraph.CharacterOrder;
+            return;
+        }
         var scene = obj.scene;
         if (scene != null)
         {
@@ -62,6 +74,12 @@ internal sealed class ThingGraph : Graph
     void PutDown(Vector3 at)
     {
         var obj = sceneObject;
+        if (StripOf(obj) is { } strip)
+        {
+            // Taken from the strip: the strip decides whether it comes into the room or goes back in its row.
+            strip.sceneObject.TriggerEvent(RosterStripGraph.PutDownEvent, obj, at);
+            return;
+        }
         obj.transform.localScale = rest;
         if (obj.GetComponent<SpriteRenderer>() is { } renderer) renderer.sortingOrder = OrderFor(at.Y);
         if (obj.scene is not { } scene) return;
@@ -80,7 +98,8 @@ internal sealed class ThingGraph : Graph
         Zarvo.Utils.AudioPlayer.PlaySound(Sound.TownSounds.Boing);
         var t = sceneObject.transform;
         Tweens.Kill(t, complete: true);
-        t.localScale = rest;
-        t.TweenPunchScale(new Vector3(0.25f, -0.2f, 0f) * rest.X, 0.5f, vibrato: 6, elasticity: 0.6f);
+        // On the strip it stands at the page's size, in the room at its own.
+        if (StripOf(sceneObject) == null) t.localScale = rest;
+        t.TweenPunchScale(new Vector3(0.25f, -0.2f, 0f) * t.localScale.X, 0.5f, vibrato: 6, elasticity: 0.6f);
     }
 }

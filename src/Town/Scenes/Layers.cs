@@ -9,9 +9,13 @@ internal static class Layers
     /// <summary>Layer 11, "ClickEffectLayer": what the press relay's own camera draws.</summary>
     public const int ClickEffects = 11;
 
+    /// <summary>Layer 12, "Player": the characters (the roster strip's pages keep only objects of this layer).</summary>
+    public const int Characters = 12;
+
     public static void Register()
     {
         LayerSettings.SetLayerName(Traffic, "Draggable");
         LayerSettings.SetLayerName(ClickEffects, "ClickEffectLayer");
+        LayerSettings.SetLayerName(Characters, "Player");
     }
 }

@@ -38,7 +38,7 @@ internal static class LoadingScene
 
         var target = new SceneObject(TargetName);
         target.SetActive(false);
-        target.AddComponent<LoadingTarget>();
+        target.AddComponent<SceneSingletonMark>();
         var vars = Variables.ForObject(target);
         vars.Set(LoadingGraph.ProgressFill, fill);
         vars.Set(LoadingGraph.Backdrop, backdrop);

@@ -5,9 +5,9 @@ namespace Tumblewick.Town.Scenes;
 
 /// <summary>
 /// The two play scenes. Each is its room or lawn, a way back to the town (a door, a gate), the home's garden door
-/// to the park (things dropped on it are carried through), the scene-start object
-/// whose graph hears when the scene has started, and "Things", whose scene-start loader brings the saved things
-/// back under it, starts them and closes "Loading".
+/// to the park (things dropped on it are carried through), the roster strip of characters living elsewhere, the
+/// scene-start object whose graph hears when the scene has started, and "Things", whose scene-start loader brings
+/// the saved things back under it, starts them and closes "Loading".
 /// </summary>
 internal static class PlayScenes
 {
@@ -22,7 +22,7 @@ internal static class PlayScenes
     /// <summary>The home: a warm room with a window onto the garden, a picture, a rug, and the door out.</summary>
     public static void BuildHome(Scene scene)
     {
-        SceneKit.Camera(Palette.Wall);
+        var camera = SceneKit.Camera(Palette.Wall);
         SceneKit.Events();
         SceneKit.Sprite("Wall", HomeArt.Wall(), new Vector3(0, HomeArt.FloorLine, 0), -100);
         SceneKit.Sprite("Floor", HomeArt.Floor(), new Vector3(0, HomeArt.FloorLine, 0), -99);
@@ -37,13 +37,13 @@ internal static class PlayScenes
         var door = SceneKit.Tappable(SceneKit.Sprite(BackDoorName, MapArt.Door(Palette.Blue), new Vector3(-7.3f, HomeArt.FloorLine, 0), -85, scale: 1.75f));
         var garden = SceneKit.Tappable(SceneKit.Sprite(GardenDoorName, MapArt.Door(Palette.Mint), GardenDoorAt, -85, scale: 1.75f));
         garden.AddComponent<Interaction.DropSpot>();
-        StartObject(door, garden);
+        StartObject(camera, door, garden);
     }
 
     /// <summary>The park: sky and hills, a lawn with a sandy path and a pond, a slide, trees, and the gate back to the town.</summary>
     public static void BuildPark(Scene scene)
     {
-        SceneKit.Camera(Palette.SkyTop);
+        var camera = SceneKit.Camera(Palette.SkyTop);
         SceneKit.Events();
         SceneKit.Sprite("Sky", MapArt.Sky(Palette.SkyTop, Palette.SkyBottom), new Vector3(0, 5.4f, 0), -100);
         SceneKit.Sprite("Sun", MapArt.Sun(), new Vector3(-7.3f, 3.9f, 0), -95, scale: 0.8f);
@@ -55,11 +55,13 @@ internal static class PlayScenes
         SceneKit.Sprite("TreeBack", MapArt.Tree(true), new Vector3(8.1f, -0.3f, 0), -70);
         SceneKit.Sprite("TreeLeft", MapArt.Tree(false), new Vector3(-8.0f, -0.8f, 0), -70, scale: 1.1f);
         SceneKit.Sprite("Slide", ParkArt.Slide(), new Vector3(-2.6f, -1.2f, 0), -60);
-        var gate = SceneKit.Tappable(SceneKit.Sprite(BackDoorName, MapArt.Gate(), new Vector3(7.4f, -4.9f, 0), 150, scale: 1.2f));
-        StartObject(gate);
+        // The gate stands in the corner in front of the roster strip's shelf (drawn over it, nearer the camera), so the
+        // way back is never under the strip.
+        var gate = SceneKit.Tappable(SceneKit.Sprite(BackDoorName, MapArt.Gate(), new Vector3(7.4f, -4.9f, -2f), RosterStripGraph.ShelfOrder + 10, scale: 1.2f));
+        StartObject(camera, gate);
     }
 
-    static void StartObject(SceneObject backDoor, SceneObject? gardenDoor = null)
+    static void StartObject(Camera camera, SceneObject backDoor, SceneObject? gardenDoor = null)
     {
         var start = new SceneObject(StartName);
         var vars = Variables.ForObject(start);
@@ -69,6 +71,8 @@ internal static class PlayScenes
         // The scene's loader restores the saved things under itself as soon as it wakes, so it comes last.
         var things = new SceneObject(ThingsName);
         vars.Set(PlaySceneGraph.Things, things.transform);
+        // The strip wakes before the loader: it asks the save store who lives elsewhere, then hears the scene start.
+        RosterStrip.Build(camera, things.transform);
         things.AddComponent<LoadOtherSceneTransforms>().AddListener(start);
     }
 }

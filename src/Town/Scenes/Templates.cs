@@ -8,7 +8,8 @@ namespace Tumblewick.Town.Scenes;
 /// <summary>
 /// The town's templates: the error panel (held by the application variable "errorPanel") and the things of
 /// the play scenes, each at its catalogue address, so the save files can name them. A thing is its painted
-/// sprite, a collider for taps and the thing graph, which places it from its record when it starts.
+/// sprite, a collider for taps and the thing graph, which places it from its record when it starts. Each friend
+/// the creator can make is a character at the address of its ID ("KidCreatedPlayer1"...), as the restore asks.
 /// </summary>
 internal static class Templates
 {
@@ -37,10 +38,14 @@ internal static class Templates
                 int colour = c, face = f;
                 Thing(Friends.Address(colour, face), () => FriendArt.Friend(colour, face));
             }
+        // A character's template address is its ID: each friend the creator can make is a character whose copies
+        // wear the look recorded for it.
+        for (int n = 1; n <= QXSerialization.CreatedPlayersPerBodyType; n++)
+            Thing(Friends.Id(n), () => FriendArt.Friend(0, 0), character: true);
     }
 
-    /// <summary>A thing's template, painted when it is first copied.</summary>
-    static void Thing(string address, Func<Sprite> art)
+    /// <summary>A thing's template, painted when it is first copied; a character's is on the characters' layer and dressed by its record.</summary>
+    static void Thing(string address, Func<Sprite> art, bool character = false)
     {
         AddressedAssets.Register(address, () =>
         {
@@ -49,6 +54,11 @@ internal static class Templates
             var renderer = template.AddComponent<SpriteRenderer>();
             renderer.sprite = art();
             renderer.sortingOrder = 10;
+            if (character)
+            {
+                template.layer = Layers.Characters;
+                template.AddComponent<FriendLook>();
+            }
             var local = renderer.localBounds;
             var box = template.AddComponent<BoxCollider2D>();
             box.size = new Vector2(local.size.X, local.size.Y);

@@ -11,19 +11,7 @@ public sealed class CreatorRoadTests
     static void ToCreator(TownRun run)
     {
         run.ToTownMap();
-        var enter = TownRun.Find(ActivityPage.EnterIconName).GetComponent<RectTransform>()!;
-        TapUI(run, enter);
-        TapUI(run, TownRun.Find(SceneNames.Creator + "Button").GetComponent<RectTransform>()!);
-        run.StepUntilActive(SceneNames.Creator, 5f);
-        run.StepUntil(() => !TownRun.IsLoaded(SceneNames.Loading), "\"Loading\" stayed up", 3f);
-        run.host.StepSeconds(0.5f);
-    }
-
-    static void TapUI(TownRun run, RectTransform rect)
-    {
-        var corners = new Vector3[4];
-        rect.GetWorldCorners(corners);
-        run.TapScreen(new Vector2((corners[0].X + corners[2].X) / 2f, (corners[0].Y + corners[2].Y) / 2f));
+        run.ToCreator();
     }
 
     static void Tap(TownRun run, string name)

@@ -21,29 +21,8 @@ public sealed class DragAndCarryRoadTests
         run.host.StepSeconds(0.6f);   // the things have popped up
     }
 
-    static Camera SceneCamera(Scene scene)
-    {
-        foreach (var c in EngineObject.FindAll<Camera>()) if (ReferenceEquals(c.sceneObject.scene, scene) && c.sceneObject.tag == Camera.MainCameraTag) return c;
-        throw new InvalidOperationException("no camera");
-    }
-
-    /// <summary>Presses on the thing, moves the pointer to <paramref name="to"/> (world) over a dozen frames and lets go.</summary>
-    static void Drag(TownRun run, SceneObject thing, Vector3 to)
-    {
-        var camera = SceneCamera(thing.scene!);
-        var from = TownRun.ScreenPointOf(thing);
-        var end = camera.WorldToScreenPoint(to);
-        run.input.MoveMouse(from).PressMouse();
-        run.host.Step();
-        for (int i = 1; i <= 12; i++)
-        {
-            run.input.MoveMouse(Vector2.Lerp(from, new Vector2(end.X, end.Y), i / 12f));
-            run.host.Step();
-        }
-        run.input.ReleaseMouse();
-        run.host.Step();
-        run.host.Step();
-    }
+    /// <summary>Presses on the thing, moves it so its centre ends at <paramref name="to"/> (world) and lets go.</summary>
+    static void Drag(TownRun run, SceneObject thing, Vector3 to) => run.Drag(thing, to - Centre(thing));
 
     static Vector3 Centre(SceneObject thing) => thing.GetComponent<BoxCollider2D>()!.bounds.center;
 
@@ -119,13 +98,7 @@ public sealed class DragAndCarryRoadTests
         QXSerialization.WriteFile(BuildingFile.FileName);
         Assert.True(File.Exists(run.DataFile(BuildingFile.FileName)));
 
-        foreach (var name in new[] { ActivityPage.EnterIconName, "SettingsButton", "ClearAllButton", "YesButton" })
-        {
-            var rect = TownRun.Find(name).GetComponent<RectTransform>()!;
-            var corners = new Vector3[4];
-            rect.GetWorldCorners(corners);
-            run.TapScreen(new Vector2((corners[0].X + corners[2].X) / 2f, (corners[0].Y + corners[2].Y) / 2f));
-        }
+        foreach (var name in new[] { ActivityPage.EnterIconName, "SettingsButton", "ClearAllButton", "YesButton" }) run.TapUI(name);
         run.StepUntil(() => TownRun.IsLoaded(SceneNames.Loading), "the town did not start again", 2f);
         run.StepUntil(() => TownRun.ActiveScene == SceneNames.Main && !TownRun.IsLoaded(SceneNames.Loading), "the map did not open again", 5f);
         run.host.StepFrames(2);

@@ -53,6 +53,16 @@ internal sealed class TownRun : IDisposable
         host.Step();
     }
 
+    /// <summary>From the town map through its activity page into the character creator, until "Loading" has closed.</summary>
+    public void ToCreator()
+    {
+        TapUI(ActivityPage.EnterIconName);
+        TapUI(SceneNames.Creator + "Button");
+        StepUntilActive(SceneNames.Creator, 5f);
+        StepUntil(() => !IsLoaded(SceneNames.Loading), "\"Loading\" stayed up", 3f);
+        host.StepSeconds(0.5f);
+    }
+
     /// <summary>A press on the frame after this call and the release on the next one, at a screen pixel (bottom left origin).</summary>
     public void TapScreen(Vector2 pixel)
     {
@@ -62,18 +72,51 @@ internal sealed class TownRun : IDisposable
         host.Step();
     }
 
+    /// <summary>Taps the middle of a screen rectangle (a button, an icon).</summary>
+    public void TapUI(RectTransform rect)
+    {
+        var corners = new Vector3[4];
+        rect.GetWorldCorners(corners);
+        TapScreen(new Vector2((corners[0].X + corners[2].X) / 2f, (corners[0].Y + corners[2].Y) / 2f));
+    }
+
+    public void TapUI(string name) => TapUI(Find(name).GetComponent<RectTransform>()!);
+
+    /// <summary>Presses on the thing, moves the pointer by <paramref name="by"/> (world) over a dozen frames and lets go.</summary>
+    public void Drag(SceneObject thing, Vector3 by) => DragScreen(ScreenPointOf(thing), by, SceneCamera(thing.scene!));
+
+    /// <summary>Presses at a screen pixel, moves the pointer by <paramref name="by"/> (world) over a dozen frames and lets go.</summary>
+    public void DragScreen(Vector2 from, Vector3 by, Camera camera)
+    {
+        var start = camera.ScreenToWorldPoint(new Vector3(from.X, from.Y, 0f));
+        var end = camera.WorldToScreenPoint(start + by);
+        input.MoveMouse(from).PressMouse();
+        host.Step();
+        for (int i = 1; i <= 12; i++)
+        {
+            input.MoveMouse(Vector2.Lerp(from, new Vector2(end.X, end.Y), i / 12f));
+            host.Step();
+        }
+        input.ReleaseMouse();
+        host.Step();
+        host.Step();
+    }
+
+    /// <summary>The scene's own camera: the press relay's overlay camera draws only its effects.</summary>
+    public static Camera SceneCamera(Scene scene)
+    {
+        foreach (var c in EngineObject.FindAll<Camera>())
+            if (ReferenceEquals(c.sceneObject.scene, scene) && c.sceneObject.tag == Camera.MainCameraTag) return c;
+        throw new InvalidOperationException($"The scene \"{scene.name}\" has no camera.");
+    }
+
     /// <summary>Taps the middle of the object's collider as its scene's camera shows it.</summary>
     public void Tap(SceneObject obj) => TapScreen(ScreenPointOf(obj));
 
     public static Vector2 ScreenPointOf(SceneObject obj)
     {
         var collider = obj.GetComponent<BoxCollider2D>() ?? throw new InvalidOperationException($"\"{obj.name}\" has no collider to tap.");
-        Camera? camera = null;
-        // The scene's own camera: the press relay's overlay camera draws only its effects.
-        foreach (var c in EngineObject.FindAll<Camera>())
-            if (ReferenceEquals(c.sceneObject.scene, obj.scene) && c.sceneObject.tag == Camera.MainCameraTag) camera = c;
-        if (camera == null) throw new InvalidOperationException($"The scene of \"{obj.name}\" has no camera.");
-        var p = camera.WorldToScreenPoint(collider.bounds.center);
+        var p = SceneCamera(obj.scene ?? throw new InvalidOperationException($"\"{obj.name}\" is in no scene.")).WorldToScreenPoint(collider.bounds.center);
         return new Vector2(p.X, p.Y);
     }
 
