@@ -173,7 +173,8 @@ internal static class BuildScene
         var east = grid.CellToWorld(new Vector3Int(FieldX + FieldWidth, FieldY, 0)).X;
         var south = grid.CellToWorld(new Vector3Int(FieldX, FieldY, 0)).Y;
         var north = grid.CellToWorld(new Vector3Int(FieldX + FieldWidth, FieldY + FieldHeight, 0)).Y;
-        float left = west - 1.5f, right = east + 1.5f, bottom = south - 3f, top = north + 2f;
+        // Wide enough apart for the view at its largest size on a wide screen.
+        float left = west - 2.5f, right = east + 2.5f, bottom = south - 3f, top = north + 2f;
         (string name, Vector3 at, Vector3 size)[] walls =
         [
             ("WestWall", new Vector3(left - 1f, 0, 0), new Vector3(2f, 100f, 100f)),

@@ -163,6 +163,39 @@ public sealed class BuildGridRoadTests
     }
 
     [Fact]
+    public void A_drag_on_the_lawn_pans_the_view_and_the_wheel_zooms_it_and_the_view_stops_at_the_lawns_corners()
+    {
+        using var run = new TownRun();
+        ToGrid(run);
+        var camera = GridCamera;
+        var start = camera.transform.position;
+        var view = camera.sceneObject.GetComponent<IsometricCamera>()!;
+        // The lawn's left and top corners, as the grid lays its cells out.
+        float west = Layout.CellToWorld(new Vector3Int(BuildScene.FieldX, BuildScene.FieldY + BuildScene.FieldHeight, 0)).X;
+        float north = Layout.CellToWorld(new Vector3Int(BuildScene.FieldX + BuildScene.FieldWidth, BuildScene.FieldY + BuildScene.FieldHeight, 0)).Y;
+
+        // Pulled down and to the right, again and again: the town follows the finger until the view's corner is at the walls.
+        var lawn = ScreenOfCell(new Vector3Int(-2, -5, 0));
+        for (int i = 0; i < 6; i++) Drag(run, lawn, lawn + new Vector2(240, -160));
+        run.host.StepSeconds(1f);
+        var moved = camera.transform.position;
+        Assert.True(moved.X < start.X && moved.Y > start.Y, $"the view moved up and left: {start} -> {moved}");
+        var half = camera.sceneObject.GetComponent<BoxCollider>()!.size / 2f;
+        Assert.InRange(moved.X - half.X, west - 3.5f, west);
+        Assert.InRange(moved.Y + half.Y, north, north + 3f);
+        Assert.All(ShippedSaves.Buildings, b => Assert.Equal(b.cell, Named(b.name)!.area.position));
+
+        // Over the lawn (a wheel over the catalogue is the catalogue's), the wheel zooms out up to the camera's
+        // largest size, and in down to its smallest.
+        run.input.MoveMouse(new Vector2(640, 420));
+        run.host.Step();
+        for (int i = 0; i < 40; i++) { run.input.Scroll(4f); run.host.Step(); }
+        Assert.Equal(view.maxSize, camera.orthographicSize);
+        for (int i = 0; i < 40; i++) { run.input.Scroll(-4f); run.host.Step(); }
+        Assert.Equal(view.minSize, camera.orthographicSize);
+    }
+
+    [Fact]
     public void A_new_town_gets_the_shipped_building_file_and_when_it_is_gone_again_the_grid_opens_as_shipped()
     {
         using var run = new TownRun();
@@ -171,6 +204,9 @@ public sealed class BuildGridRoadTests
         Assert.Equal(shipped, File.ReadAllBytes(run.DataFile(BuildingFile.FileName)));
         Assert.Equal(shipped, File.ReadAllBytes(run.DataFile(QXSceneLoader.RawPrefix + BuildingFile.FileName)));
         AssertAsShipped();
+        // The tree's block lies nearer the front of the lawn than the house's: it draws over the house.
+        int OrderOf(string name) => Named(name)!.GetComponent<SortingGroup>()!.sortingOrder;
+        Assert.True(OrderOf("AppleTree") > OrderOf("RedHouse"), $"{OrderOf("AppleTree")} over {OrderOf("RedHouse")}");
 
         Pull(run, "TreeItem", new Vector3Int(5, -2, 0));
         Move(run, Named("CornerBakery")!, new Vector3Int(-1, -5, 0));
