@@ -216,18 +216,7 @@ public class Gallery : ScrollView
     public void Scroll(RectTransform item, float speed = 0f)
     {
         if (content == null || item == null) return;
-        var padding = contentLayoutGroup?.padding;
-        var position = content.anchoredPosition;
-        var size = item.rect.size;
-        bool horizontal = Horizontal;
-        float target = horizontal
-            ? (padding?.left ?? 0) - item.anchoredPosition.X + size.X * 0.5f
-            : -(padding?.bottom ?? 0) - item.anchoredPosition.Y - size.Y * 0.5f;
-        float now = horizontal ? position.X : position.Y;
-        float next = speed <= 0f ? target : now + (target - now) * Math.Clamp(Time.deltaTime * speed, 0f, 1f);
-        if (horizontal) position.X = next;
-        else position.Y = next;
-        content.anchoredPosition = position;
+        MoveContentTowards(item, contentLayoutGroup, Horizontal, speed);
     }
 
     public bool CanScrollBackward() => currentIndex > 0;

@@ -135,4 +135,25 @@ public class ScrollView : ScriptBehaviour, IBeginDragHandler, IDragHandler, IEnd
                 dragging = false;
             });
     }
+
+    /// <summary>
+    /// Moves the content so that <paramref name="item"/> stands at the start of the list (its centre half a size
+    /// in from the layout's left or bottom padding), along the list's one axis: at once with a speed of 0 or
+    /// less, else by the share of the way that this frame's time at that speed covers.
+    /// </summary>
+    protected void MoveContentTowards(RectTransform item, LayoutGroup? layout, bool horizontal, float speed)
+    {
+        if (content == null) return;
+        var padding = layout?.padding;
+        var position = content.anchoredPosition;
+        var size = item.rect.size;
+        float target = horizontal
+            ? (padding?.left ?? 0) - item.anchoredPosition.X + size.X * 0.5f
+            : -(padding?.bottom ?? 0) - item.anchoredPosition.Y - size.Y * 0.5f;
+        float now = horizontal ? position.X : position.Y;
+        float next = speed <= 0f ? target : now + (target - now) * Math.Clamp(Time.deltaTime * speed, 0f, 1f);
+        if (horizontal) position.X = next;
+        else position.Y = next;
+        content.anchoredPosition = position;
+    }
 }
