@@ -152,11 +152,7 @@ public partial class MirelUICamera
             var buffer = S.hits2D;
             int n = Physics2D.Raycast(origin, direction, buffer, length, mask);
             if (n == 0) return false;
-            int best = 0;
-            for (int i = 1; i < n; i++)
-                if (CompareHits(Rank(buffer[i].collider!.sceneObject), buffer[i].fraction, Rank(buffer[best].collider!.sceneObject), buffer[best].fraction) < 0)
-                    best = i;
-            hit = buffer[best];
+            hit = buffer[TopHit(buffer, n, static h => (h.collider!.sceneObject, h.fraction))];
             return true;
         }
         hit = Physics2D.Raycast(origin, direction, length, mask);
@@ -176,11 +172,7 @@ public partial class MirelUICamera
             var buffer = S.hits3D;
             int n = Physics.Raycast(ray, buffer, length, mask);
             if (n == 0) return false;
-            int best = 0;
-            for (int i = 1; i < n; i++)
-                if (CompareHits(Rank(buffer[i].collider!.sceneObject), buffer[i].distance, Rank(buffer[best].collider!.sceneObject), buffer[best].distance) < 0)
-                    best = i;
-            hit = buffer[best];
+            hit = buffer[TopHit(buffer, n, static h => (h.collider!.sceneObject, h.distance))];
             return true;
         }
         if (!Physics.Raycast(ray, out hit, length, mask)) return false;
@@ -189,27 +181,23 @@ public partial class MirelUICamera
 
     /// <summary>The 2D ray through each listed camera in order; the first hit wins.</summary>
     public static bool Raycast(Vector2 position, out RaycastHit2D hit)
-    {
-        var list = UICamList;
-        for (int i = 0; i < list.Count; i++)
-        {
-            var cam = list[i];
-            if (cam != null && cam.RaycastToCamera(cam, position, out hit)) return true;
-        }
-        hit = default;
-        return false;
-    }
+        => FirstHit(position, out hit, static (MirelUICamera cam, Vector2 p, out RaycastHit2D h) => cam.RaycastToCamera(cam, p, out h));
 
     /// <summary>The 3D ray through each listed camera in order; the first hit wins.</summary>
     public static bool Raycast(Vector2 position, out RaycastHit hit)
+        => FirstHit(position, out hit, static (MirelUICamera cam, Vector2 p, out RaycastHit h) => cam.RaycastToCamera(cam, p, out h));
+
+    delegate bool CameraCast<THit>(MirelUICamera camera, Vector2 position, out THit hit);
+
+    static bool FirstHit<THit>(Vector2 position, out THit hit, CameraCast<THit> cast)
     {
         var list = UICamList;
         for (int i = 0; i < list.Count; i++)
         {
             var cam = list[i];
-            if (cam != null && cam.RaycastToCamera(cam, position, out hit)) return true;
+            if (cam != null && cast(cam, position, out hit)) return true;
         }
-        hit = default;
+        hit = default!;
         return false;
     }
 
@@ -242,6 +230,26 @@ public partial class MirelUICamera
         if (r == null) return new HitRank(0, 0, 0);
         var type = r is MeshRenderer ? DrawTypeEnum.MeshRendererType : r is SpriteRenderer ? DrawTypeEnum.SpriteRendererType : 0;
         return new HitRank(type, SortingLayer.GetLayerValueFromID(r.sortingLayerID), r.sortingOrder);
+    }
+
+    // The hit drawn on top among the first n of the buffer, by its object's rank and then its distance (first on ties).
+    static int TopHit<THit>(THit[] buffer, int n, Func<THit, (SceneObject obj, float distance)> place)
+    {
+        int best = 0;
+        var (bestObject, bestDistance) = place(buffer[0]);
+        var bestRank = Rank(bestObject);
+        for (int i = 1; i < n; i++)
+        {
+            var (obj, distance) = place(buffer[i]);
+            var rank = Rank(obj);
+            if (CompareHits(rank, distance, bestRank, bestDistance) < 0)
+            {
+                best = i;
+                bestRank = rank;
+                bestDistance = distance;
+            }
+        }
+        return best;
     }
 
     // Negative when a comes first. Two drawn hits go by what is drawn in front (sorting layer, then order);
