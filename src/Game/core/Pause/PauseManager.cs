@@ -10,15 +10,15 @@ public static class PauseManager
     /// <summary>Raised once when a pause begins.</summary>
     public static event Delegates.EventHandler? OnPause
     {
-        add => Swap(ref S.onPause, value, add: true);
-        remove => Swap(ref S.onPause, value, add: false);
+        add => HandlerFields.Swap(ref S.onPause, value, add: true);
+        remove => HandlerFields.Swap(ref S.onPause, value, add: false);
     }
 
     /// <summary>Raised once when the game resumes.</summary>
     public static event Delegates.EventHandler? OnResume
     {
-        add => Swap(ref S.onResume, value, add: true);
-        remove => Swap(ref S.onResume, value, add: false);
+        add => HandlerFields.Swap(ref S.onResume, value, add: true);
+        remove => HandlerFields.Swap(ref S.onResume, value, add: false);
     }
 
     public static bool IsPaused() => Time.timeScale == 0f;
@@ -48,16 +48,6 @@ public static class PauseManager
         s.onResume?.Invoke();
     }
 
-    static void Swap(ref Delegates.EventHandler? field, Delegates.EventHandler? handler, bool add)
-    {
-        Delegates.EventHandler? seen, made;
-        do
-        {
-            seen = Volatile.Read(ref field);
-            made = add ? (Delegates.EventHandler?)Delegate.Combine(seen, handler) : (Delegates.EventHandler?)Delegate.Remove(seen, handler);
-        }
-        while (!ReferenceEquals(Interlocked.CompareExchange(ref field, made, seen), seen));
-    }
 }
 
 /// <summary>The world's pause count, stored time scale and listeners.</summary>

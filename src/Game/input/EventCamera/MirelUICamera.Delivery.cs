@@ -7,33 +7,22 @@ public partial class MirelUICamera
     /// <summary>False before every "OnPress" false and before a new press is taken; true after a press is taken or moved, before its "OnPress" true.</summary>
     public static event EventHandler<bool>? OnGlobalPress
     {
-        add => Swap(ref S.onGlobalPress, value, add: true);
-        remove => Swap(ref S.onGlobalPress, value, add: false);
+        add => HandlerFields.Swap(ref S.onGlobalPress, value, add: true);
+        remove => HandlerFields.Swap(ref S.onGlobalPress, value, add: false);
     }
 
     /// <summary>The record's movement, before each "OnDrag".</summary>
     public static event EventHandler<Vector2>? OnGlobalDrag
     {
-        add => Swap(ref S.onGlobalDrag, value, add: true);
-        remove => Swap(ref S.onGlobalDrag, value, add: false);
+        add => HandlerFields.Swap(ref S.onGlobalDrag, value, add: true);
+        remove => HandlerFields.Swap(ref S.onGlobalDrag, value, add: false);
     }
 
     /// <summary>The dragged object (or none at a release that held nothing), before each "OnDrop".</summary>
     public static event EventHandler<SceneObject?>? OnGlobalDrop
     {
-        add => Swap(ref S.onGlobalDrop, value, add: true);
-        remove => Swap(ref S.onGlobalDrop, value, add: false);
-    }
-
-    static void Swap<T>(ref T? field, T? handler, bool add) where T : Delegate
-    {
-        T? seen, made;
-        do
-        {
-            seen = Volatile.Read(ref field);
-            made = add ? (T?)Delegate.Combine(seen, handler) : (T?)Delegate.Remove(seen, handler);
-        }
-        while (!ReferenceEquals(Interlocked.CompareExchange(ref field, made, seen), seen));
+        add => HandlerFields.Swap(ref S.onGlobalDrop, value, add: true);
+        remove => HandlerFields.Swap(ref S.onGlobalDrop, value, add: false);
     }
 
     public static void CallGlobalPress(bool pressed) => Volatile.Read(ref S.onGlobalPress)?.Invoke(pressed);

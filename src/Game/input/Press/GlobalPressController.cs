@@ -44,31 +44,20 @@ public class GlobalPressController : ScriptBehaviour
 
     public static event Delegates.EventHandler<bool>? OnGlobalPress
     {
-        add => Swap(ref S.onGlobalPress, value, add: true);
-        remove => Swap(ref S.onGlobalPress, value, add: false);
+        add => HandlerFields.Swap(ref S.onGlobalPress, value, add: true);
+        remove => HandlerFields.Swap(ref S.onGlobalPress, value, add: false);
     }
 
     public static event Delegates.EventHandler<Vector2>? OnGlobalDrag
     {
-        add => Swap(ref S.onGlobalDrag, value, add: true);
-        remove => Swap(ref S.onGlobalDrag, value, add: false);
+        add => HandlerFields.Swap(ref S.onGlobalDrag, value, add: true);
+        remove => HandlerFields.Swap(ref S.onGlobalDrag, value, add: false);
     }
 
     public static event Delegates.EventHandler<SceneObject?>? OnGlobalDrop
     {
-        add => Swap(ref S.onGlobalDrop, value, add: true);
-        remove => Swap(ref S.onGlobalDrop, value, add: false);
-    }
-
-    static void Swap<T>(ref T? field, T? handler, bool add) where T : Delegate
-    {
-        T? seen, made;
-        do
-        {
-            seen = Volatile.Read(ref field);
-            made = add ? (T?)Delegate.Combine(seen, handler) : (T?)Delegate.Remove(seen, handler);
-        }
-        while (!ReferenceEquals(Interlocked.CompareExchange(ref field, made, seen), seen));
+        add => HandlerFields.Swap(ref S.onGlobalDrop, value, add: true);
+        remove => HandlerFields.Swap(ref S.onGlobalDrop, value, add: false);
     }
 
     // ---- lifecycle ----
