@@ -42,30 +42,14 @@ public class AnimationStepBenchmark
     [GlobalSetup(Targets = [nameof(BareTweenLoop), nameof(StartBareTweens)])]
     public void SetupBare()
     {
-        host = new HeadlessHost(FrameSeconds);
-        manager = Tweens.manager;
-        Tweens.SetCapacity(TweenCount * 2, 10);
-        movers = new Transform[TweenCount];
-        for (int i = 0; i < TweenCount; i++)
-        {
-            movers[i] = new SceneObject("mover").transform;
-            movers[i].TweenLocalMoveX(10f, Duration(i)).SetEase(Ease.OutQuad).SetLoops(-1, LoopType.Yoyo);
-        }
+        MakeMovers(static (mover, duration) => mover.TweenLocalMoveX(10f, duration).SetEase(Ease.OutQuad).SetLoops(-1, LoopType.Yoyo));
         host.StepFrames(3);
     }
 
     [GlobalSetup(Targets = [nameof(TimersAndTweenOperations), nameof(StartTweensThroughOperations)])]
     public void SetupOperations()
     {
-        host = new HeadlessHost(FrameSeconds);
-        manager = Tweens.manager;
-        Tweens.SetCapacity(TweenCount * 2, 10);
-        movers = new Transform[TweenCount];
-        for (int i = 0; i < TweenCount; i++)
-        {
-            movers[i] = new SceneObject("mover").transform;
-            movers[i].DoLocalMoveX(10f, Duration(i)).WithEase(Ease.OutQuad).WithLoop(-1, LoopType.Yoyo);
-        }
+        MakeMovers(static (mover, duration) => mover.DoLocalMoveX(10f, duration).WithEase(Ease.OutQuad).WithLoop(-1, LoopType.Yoyo));
         timers = new ScaleScheduler[TimerCount];
         for (int i = 0; i < TimerCount; i++)
         {
@@ -78,6 +62,20 @@ public class AnimationStepBenchmark
             obj.SetActive(true);
         }
         host.StepFrames(3);
+    }
+
+    // A fresh world with room for every tween, holding the movers, each started as the suite says with its own duration.
+    void MakeMovers(Action<Transform, float> startMove)
+    {
+        host = new HeadlessHost(FrameSeconds);
+        manager = Tweens.manager;
+        Tweens.SetCapacity(TweenCount * 2, 10);
+        movers = new Transform[TweenCount];
+        for (int i = 0; i < TweenCount; i++)
+        {
+            movers[i] = new SceneObject("mover").transform;
+            startMove(movers[i], Duration(i));
+        }
     }
 
     [GlobalCleanup]
