@@ -16,6 +16,9 @@ internal static class Friends
     /// <summary>The creation counted for each friend made; its IDs are this followed by the count.</summary>
     public const string Creation = "KidCreatedPlayer";
 
+    /// <summary>The body type of the friends, as the roster strip records it for a friend put back onto it.</summary>
+    public const string BodyType = "kidPlayer";
+
     public const string ColourField = "bodyColour";
     public const string FaceField = "face";
 

@@ -7,7 +7,8 @@ namespace Tumblewick.Town.Data;
 /// the scene characters (the default file's "PlayerDictionary", ID to its template address, which is its ID) with
 /// a record there whose "targetScene" is that scene, so every other scene's roster strip offers it and this
 /// one's does not; and it is one of the scene's things (its object list, and a record with its place in the
-/// scene's file), so the scene brings it back after a restart. It leaves the play scene it lived in before.
+/// scene's file), so the scene brings it back after a restart. It leaves the play scene it lived in before. Put
+/// back onto a strip, it lives with the creator again.
 /// </summary>
 internal static class Residents
 {
@@ -38,6 +39,23 @@ internal static class Residents
         place[ShippedSaves.PositionField] = at;
         QXSerialization.SaveDictionary(id, place, file);
         // Written at once: a child may close the game right after bringing a friend in.
+        QXSerialization.WriteFile();
+    }
+
+    /// <summary>
+    /// Puts the character <paramref name="id"/> back onto the strips: it leaves <paramref name="scene"/>'s things and
+    /// lives with the creator again, so every scene's strip offers it; the files are written at once.
+    /// </summary>
+    public static void MoveOut(string id, string scene)
+    {
+        var file = SceneNames.SaveFileOf(scene);
+        QXSerialization.RemoveOffSceneObject(scene, id, file);
+        QXSerialization.EraseSavedData(id, file);
+        var record = QXSerialization.LoadDictionary(id) ?? QXSerialization.CreateDictionary();
+        record[ShippedSaves.TargetSceneField] = Friends.CreatorScene;
+        record[QXSerialization.SaveTimeField] = DateTime.UtcNow.Ticks;
+        QXSerialization.SaveDictionary(id, record);
+        QXSerialization.AddOffSceneObject(QXSerialization.PlayerDictionaryKey, id, id);
         QXSerialization.WriteFile();
     }
 

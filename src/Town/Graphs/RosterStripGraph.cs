@@ -13,7 +13,9 @@ namespace Tumblewick.Town.Graphs;
 /// has loaded ("LoadedPlayersOnStart") the characters slide in from both sides. A character dragged off the strip
 /// and let go above the shelf comes into the room: the panel lets it go (<see cref="QXCharacterPanel.RemovePlayer"/>),
 /// it becomes one of the room's things and lives in this scene from now on (<see cref="Residents"/>); let go over
-/// the shelf it goes back to its place in the row. An empty strip shows no shelf and takes no touches.
+/// the shelf it goes back to its place in the row. A character of the room dropped on the shelf goes back onto
+/// the strip (<see cref="QXCharacterPanel.InsertPlayer"/>) and lives with the creator again. A strip with no one
+/// to offer and no one to take back shows no shelf and takes no touches.
 /// </summary>
 internal sealed class RosterStripGraph : Graph
 {
@@ -41,13 +43,28 @@ internal sealed class RosterStripGraph : Graph
     {
         panel = sceneObject.GetComponent<QXCharacterPanel>();
         shelf = objectVariables.Get<SpriteRenderer>(Shelf);
-        ShowShelf();
+        ShowShelf(atRest: false);
         Listen("LoadSceneOnStart", 0, _ => Open());
         Listen("LoadedPlayersOnStart", 0, _ => ComeIn());
         // The strip turns a page or snaps back as the finger lifts; it does not glide on afterwards.
         Listen("OnEndScroll", 0, _ => sceneObject.GetComponent<QXScrollCanFree>()?.StopScrolling());
         Listen(PutDownEvent, 2, a => { if (a[0] is SceneObject character && a[1] is Vector3 at) PutDown(character, at); });
+        Listen(DropSpot.EventName, 1, a => { if (a[0] is SceneObject thing) PutBack(thing); });
     }
+
+    /// <summary>
+    /// Where a thing put down at <paramref name="at"/> in the room stands: no lower than the top of a shown shelf,
+    /// so nothing is ever lost under the strip, out of the child's reach.
+    /// </summary>
+    public static Vector3 AboveShelf(Vector3 at)
+    {
+        var panel = SingletonManager.GetSceneSingleton(RosterStrip.BottomPanelName)?.GetComponentInChildren<QXCharacterPanel>();
+        if (panel == null || panel.GetComponent<SpriteRenderer>() is not { enabled: true }) return at;
+        float top = ShelfTop(panel.transform);
+        return at.Y < top ? new Vector3(at.X, top, at.Z) : at;
+    }
+
+    static float ShelfTop(Transform panel) => panel.position.Y + RosterStrip.Height - RosterStrip.FeetAbove;
 
     QXCharacterPage? CurrentPage => panel != null && panel.pages.Length == 3 ? panel.pages[1] : null;
 
@@ -60,7 +77,7 @@ internal sealed class RosterStripGraph : Graph
             var view = camera.GetScreenWorldRect();
             bottom.position = new Vector3(view.center.X, view.yMin + RosterStrip.FeetAbove, bottom.position.Z);
         }
-        ShowShelf();
+        ShowShelf(atRest: true);
         panel.LoadSceneOnStart().Forget();
     }
 
@@ -86,7 +103,7 @@ internal sealed class RosterStripGraph : Graph
         if (panel == null || CurrentPage is not { } page || !EngineObject.IsAlive(character)) return;
         var things = objectVariables.Get<Transform>(Things);
         var scene = sceneObject.scene;
-        bool aboveShelf = at.Y > sceneObject.transform.position.Y + RosterStrip.Height - RosterStrip.FeetAbove;
+        bool aboveShelf = at.Y > ShelfTop(sceneObject.transform);
         int index = aboveShelf && things != null && scene != null ? panel.GetPlayerIndexByName(character.name) : -1;
         if (index < 0 || panel.RemovePlayer(index) == null)
         {
@@ -103,7 +120,20 @@ internal sealed class RosterStripGraph : Graph
         BackInRow(page);
         // Now one of the room's things: it stands where it was put down and keeps that place.
         character.TriggerEvent(Carryable.PutDownEvent, at);
-        ShowShelf();
+    }
+
+    /// <summary>A character of the room dropped on the shelf joins the end of the current page and lives with the creator again.</summary>
+    void PutBack(SceneObject character)
+    {
+        if (panel == null || CurrentPage is not { } page || sceneObject.scene is not { } scene) return;
+        if (!EngineObject.IsAlive(character) || character.layer != Scenes.Layers.Characters || character.transform.parent == page.transform) return;
+        panel.InsertPlayer(page.playerIndex + page.playerCount, character.name, Friends.BodyType);
+        if (panel.GetPlayerIndexByName(character.name) < 0) return;
+        Residents.MoveOut(character.name, scene.name);
+        Tweens.Kill(character.transform, complete: true);
+        character.transform.SetParent(page.transform, true);
+        AudioPlayer.PlaySound(TownSounds.Pop);
+        BackInRow(page);
     }
 
     void BackInRow(QXCharacterPage page)
@@ -114,12 +144,23 @@ internal sealed class RosterStripGraph : Graph
             if (t.GetChild(i).sceneObject.GetComponent<SpriteRenderer>() is { } r) r.sortingOrder = CharacterOrder;
     }
 
-    void ShowShelf()
+    /// <summary>
+    /// The shelf shows while it offers someone or a character of the room could be put back onto it; otherwise it
+    /// takes no touches. Its collider is switched on only at rest: the panel turns it off and on while a page moves.
+    /// </summary>
+    void ShowShelf(bool atRest)
     {
         if (panel == null) return;
-        bool any = panel.playerList.Count > 0;
+        bool any = panel.playerList.Count > 0 || CharacterLivesHere();
         if (shelf != null) shelf.enabled = any;
-        // The panel turns its collider off and on while a page moves; an empty strip keeps it off for good.
-        if (!any && panel.boxCollider != null) panel.boxCollider.enabled = false;
+        if (panel.boxCollider != null && (!any || atRest)) panel.boxCollider.enabled = any;
+    }
+
+    bool CharacterLivesHere()
+    {
+        if (objectVariables.Get<Transform>(Things) is not { } things) return false;
+        for (int i = 0; i < things.childCount; i++)
+            if (things.GetChild(i).sceneObject.layer == Scenes.Layers.Characters) return true;
+        return false;
     }
 }

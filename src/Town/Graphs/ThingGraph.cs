@@ -80,6 +80,8 @@ internal sealed class ThingGraph : Graph
             strip.sceneObject.TriggerEvent(RosterStripGraph.PutDownEvent, obj, at);
             return;
         }
+        at = RosterStripGraph.AboveShelf(at);
+        obj.transform.position = at;
         obj.transform.localScale = rest;
         if (obj.GetComponent<SpriteRenderer>() is { } renderer) renderer.sortingOrder = OrderFor(at.Y);
         if (obj.scene is not { } scene) return;

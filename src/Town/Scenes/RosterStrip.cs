@@ -55,6 +55,8 @@ internal static class RosterStrip
         var panel = obj.AddComponent<QXCharacterPanel>();
         panel.playerPadding = Padding;
         obj.AddComponent<QXScrollCanFree>();
+        // A character of the room dropped on the shelf goes back onto the strip.
+        obj.AddComponent<DropSpot>();
         for (int i = 0; i < PageNames.Length; i++)
         {
             var page = SceneKit.Object(PageNames[i], obj.transform);

@@ -76,7 +76,7 @@ public sealed class RosterStripRoadTests
                 run.host.StepSeconds(0.5f);
                 Assert.Empty(Panel().playerList);
                 Assert.Empty(OnStrip());
-                Assert.False(StripGraph().shelfShown);
+                Assert.True(StripGraph().shelfShown, "the shelf stays to take the friend back");
                 Assert.Contains(friend, StartGraph().restored);
                 Assert.True(Vector3.Distance(spot, friend.transform.position) < 0.05f, $"the friend stands at {friend.transform.position}");
                 Assert.Equal(Templates.ThingScale, friend.transform.localScale.X, 3);
@@ -113,7 +113,7 @@ public sealed class RosterStripRoadTests
     }
 
     [Fact]
-    public void A_friend_let_go_over_the_shelf_goes_back_into_its_row()
+    public void A_friend_let_go_over_the_shelf_goes_back_into_its_row_and_one_dropped_on_it_from_the_room_is_offered_again()
     {
         using var run = new TownRun();
         run.ToTownMap();
@@ -127,11 +127,34 @@ public sealed class RosterStripRoadTests
         var place = friend.transform.localPosition;
 
         run.Drag(friend, new Vector3(1.5f, 0.1f, 0f));
-
         Assert.Equal(row, OnStrip());
         Assert.True(Vector3.Distance(place, friend.transform.localPosition) < 1e-3f, $"the friend stands at {friend.transform.localPosition}");
         Assert.Equal(2, Panel().playerList.Count);
         Assert.False(QXSerialization.HasBeenSaved(friend.name));
+
+        // Into the room, then dropped on the shelf where no friend stands: back on the strip, no longer the room's.
+        run.Drag(friend, new Vector3(-2f, -2f, 0f) - friend.transform.position);
+        Assert.Contains(friend, StartGraph().restored);
+        var shelfSpot = new Vector3(-1.5f * RosterStrip.Padding, Panel().transform.position.Y + 0.5f, 0f);
+        run.Drag(friend, shelfSpot - friend.GetComponent<BoxCollider2D>()!.bounds.center);
+        run.host.StepSeconds(0.5f);
+        Assert.Equal(2, OnStrip().Count);
+        Assert.Contains(friend.name, OnStrip());
+        Assert.DoesNotContain(friend, StartGraph().restored);
+        Assert.False(QXSerialization.GetOrLoadOffSceneDictionary(SceneNames.Home, SceneNames.SaveFileOf(SceneNames.Home)).ContainsKey(friend.name));
+        Assert.Equal(QXCharacterPanel.CreatorScene, QXSerialization.LoadDictionary(friend.name)![ShippedSaves.TargetSceneField]);
+
+        // A thing put down over the shown shelf stands on its top, never lost under it.
+        var cat = TownRun.Find("Cat1");
+        run.Drag(cat, new Vector3(1f, -4.7f, 0f) - cat.transform.position);
+        float top = Panel().transform.position.Y + RosterStrip.Height - RosterStrip.FeetAbove;
+        Assert.Equal(top, cat.transform.position.Y, 3);
+        Assert.Equal(top, ((Vector3)QXSerialization.LoadDictionary("Cat1", SceneNames.SaveFileOf(SceneNames.Home))![ShippedSaves.PositionField]!).Y, 3);
+
+        // It lives with the creator again: the home's strip offers it even when the creator was not the last place.
+        BackToMap(run);
+        Enter(run, MainScene.HomeDoorName, SceneNames.Home);
+        Assert.Equal([friend.name], OnStrip());
     }
 
     [Fact]
