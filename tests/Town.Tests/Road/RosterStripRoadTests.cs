@@ -107,6 +107,14 @@ public sealed class RosterStripRoadTests
                 Assert.Equal(ShippedSaves.Scenes[SceneNames.Home].Select(t => t.id), StartGraph().restored.Select(o => o.name));
                 Assert.Empty(Panel().playerList);
                 Assert.Empty(Friends.All());
+
+                // A new first friend, of another look, wears its own look under the same ID.
+                BackToMap(again);
+                Assert.Equal(Friend, Friends.Make(1, 2));
+                Variables.Application.Set(QXCharacterPanel.LastSceneVariable, QXCharacterPanel.CreatorScene);
+                Enter(again, MainScene.HomeDoorName, SceneNames.Home);
+                Assert.Equal([Friend], OnStrip());
+                Assert.Same(FriendArt.Friend(1, 2), Look(TownRun.Find(Friend)));
             }
         }
         finally { Directory.Delete(folder, true); }
