@@ -7,7 +7,7 @@ namespace Tumblewick.Town;
 /// <summary>
 /// The town's entry point. <see cref="Boot"/> fills a fresh world with the game: settings, built-in resources,
 /// templates, graphs, the build list ("Startup", "Loading", "Lookout") and the addressed scenes ("Main",
-/// "MyHouse", "Park1", "Street", "Ropes", "Tracing", "PlayerCreator", "Build"), then loads the first scene, whose start-up takes the game from there.
+/// "MyHouse", "Park1", "DessertShop", "Street", "Ropes", "Tracing", "PlayerCreator", "Build"), then loads the first scene, whose start-up takes the game from there.
 /// </summary>
 public static class TownGame
 {
@@ -62,6 +62,7 @@ public static class TownGame
         AddressedAssets.RegisterScene(SceneNames.Main, MainScene.Build);
         AddressedAssets.RegisterScene(SceneNames.Home, PlayScenes.BuildHome);
         AddressedAssets.RegisterScene(SceneNames.Park, PlayScenes.BuildPark);
+        AddressedAssets.RegisterScene(SceneNames.Shop, ShopScene.Build);
         AddressedAssets.RegisterScene(SceneNames.Street, ActivityScenes.BuildStreet);
         AddressedAssets.RegisterScene(SceneNames.Ropes, ActivityScenes.BuildRopes);
         AddressedAssets.RegisterScene(SceneNames.Tracing, ActivityScenes.BuildTracing);

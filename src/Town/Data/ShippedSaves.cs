@@ -38,6 +38,14 @@ internal static class ShippedSaves
             new("Kite1", TemplateAddresses.Kite, new Vector3(-4.6f, 1.7f, 0f)),
             new("Sunflower1", TemplateAddresses.Sunflower, new Vector3(-6.2f, -2.3f, 0f)),
         ],
+        [SceneNames.Shop] =
+        [
+            new("Cake1", TemplateAddresses.Cake, new Vector3(0.6f, ShopScene.CounterTop, 0f)),
+            new("Teapot1", TemplateAddresses.Teapot, new Vector3(2.5f, ShopScene.CounterTop, 0f)),
+            new("Cake2", TemplateAddresses.ChocolateCake, new Vector3(4.3f, ShopScene.CounterTop, 0f)),
+            new("Cupcake1", TemplateAddresses.Cupcake, new Vector3(-1.8f, ShopScene.MiddleBoard, 0f)),
+            new("BakerCat1", TemplateAddresses.BakerCat, new Vector3(-4.9f, -3.35f, 0f)),
+        ],
     };
 
     /// <summary>A building the grid starts with: its object name, its kind (its template name) and the cell it stands on.</summary>

@@ -13,4 +13,9 @@ internal static class TemplateAddresses
     public const string Puppy = "Puppy";
     public const string Kite = "Kite";
     public const string Sunflower = "Sunflower";
+    public const string Cake = "Cake";
+    public const string ChocolateCake = "ChocolateCake";
+    public const string Cupcake = "Cupcake";
+    public const string Teapot = "Teapot";
+    public const string BakerCat = "BakerCat";
 }

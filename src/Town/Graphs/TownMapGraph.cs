@@ -7,10 +7,9 @@ using Zarvo.Utils;
 namespace Tumblewick.Town.Graphs;
 
 /// <summary>
-/// The town map's graph. The home's door and the park's gate lead to their play scenes through "Loading"
-/// (their save files copied in from the shipped data on a first visit); the bakery's door only wiggles, it
-/// opens another day; the hot-air balloon floats off to the lookout behind a fade, taking its colour along as
-/// a scene parameter. Meanwhile clouds drift, cars go up and down the road and the balloon bobs. One way out is taken at a time.
+/// The town map's graph. The home's door, the park's gate and the bakery's door lead to their play scenes
+/// through "Loading" (their save files copied in from the shipped data on a first visit); the hot-air balloon
+/// floats off to the lookout behind a fade, taking its colour along as a scene parameter. Meanwhile clouds drift, cars go up and down the road and the balloon bobs. One way out is taken at a time.
 /// </summary>
 internal sealed class TownMapGraph : Graph
 {
@@ -48,7 +47,7 @@ internal sealed class TownMapGraph : Graph
         TownSounds.PlayMusic();
         if (vars.Get<SceneObject>(HomeDoor) is { } home) Listen(home, TapInteraction.EventName, 0, _ => Enter(SceneNames.Home, home));
         if (vars.Get<SceneObject>(ParkGate) is { } gate) Listen(gate, TapInteraction.EventName, 0, _ => Enter(SceneNames.Park, gate));
-        if (vars.Get<SceneObject>(ShopDoor) is { } shop) Listen(shop, TapInteraction.EventName, 0, _ => Wiggle(shop.transform));
+        if (vars.Get<SceneObject>(ShopDoor) is { } shop) Listen(shop, TapInteraction.EventName, 0, _ => Enter(SceneNames.Shop, shop));
         if (vars.Get<SceneObject>(Balloon) is { } b)
         {
             balloon = b.transform;
@@ -107,12 +106,6 @@ internal sealed class TownMapGraph : Graph
         AudioPlayer.PlaySound(TownSounds.Chime);
         Analytics.LogEvent("EnterScene", "scene", scene);
         QXSceneLoader.LoadSceneByFile(scene, SceneNames.SaveFileOf(scene), door).Forget();
-    }
-
-    static void Wiggle(Transform door)
-    {
-        Tweens.Kill(door, complete: true);
-        door.TweenPunchRotation(new Vector3(0f, 0f, 12f), 0.6f, vibrato: 8, elasticity: 0.5f);
     }
 
     void Fly()

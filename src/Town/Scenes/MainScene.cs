@@ -6,7 +6,7 @@ namespace Tumblewick.Town.Scenes;
 /// <summary>
 /// "Main", the town map: sky, sun, drifting clouds and a hot-air balloon over the hills; along the road the
 /// home with its blue door, the bakery, trees, two little cars going up and down the road, and the park behind its fence with a gate, a pond and flowers.
-/// The home's door, the park's gate and the balloon lead away; the bakery's door only wiggles.
+/// The home's door, the park's gate, the bakery's door and the balloon lead away.
 /// </summary>
 internal static class MainScene
 {
@@ -55,7 +55,7 @@ internal static class MainScene
         SceneKit.Sprite("Home", MapArt.Home(), HomeAt, 0);
         var homeDoor = SceneKit.Tappable(SceneKit.Sprite(HomeDoorName, MapArt.Door(Palette.Blue), HomeAt, 1), grow: 0.2f);
         SceneKit.Sprite("Bakery", MapArt.Shop(), ShopAt, 0);
-        var shopDoor = SceneKit.Tappable(SceneKit.Sprite(ShopDoorName, MapArt.Door(Palette.Purple), ShopAt + new Vector3(0.75f, 0, 0), 1));
+        var shopDoor = SceneKit.Tappable(SceneKit.Sprite(ShopDoorName, MapArt.Door(Palette.Purple), ShopAt + new Vector3(0.75f, 0, 0), 1), grow: 0.2f);
 
         var cars = new[]
         {

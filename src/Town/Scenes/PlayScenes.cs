@@ -4,10 +4,11 @@ using Tumblewick.Town.Graphs;
 namespace Tumblewick.Town.Scenes;
 
 /// <summary>
-/// The two play scenes. Each is its room or lawn, a way back to the town (a door, a gate), the home's garden door
-/// to the park (things dropped on it are carried through), the roster strip of characters living elsewhere, the
-/// scene-start object whose graph hears when the scene has started, and "Things", whose scene-start loader brings
-/// the saved things back under it, starts them and closes "Loading".
+/// The home and the park (the bakery is built in <see cref="ShopScene"/> and started the same way). Each is its
+/// room or lawn, a way back to the town (a door, a gate), the home's garden door to the park (things dropped on
+/// it are carried through), the roster strip of characters living elsewhere, the scene-start object whose graph
+/// hears when the scene has started, and "Things", whose scene-start loader brings the saved things back under
+/// it, starts them and closes "Loading".
 /// </summary>
 internal static class PlayScenes
 {
@@ -61,7 +62,8 @@ internal static class PlayScenes
         StartObject(camera, gate);
     }
 
-    static void StartObject(Camera camera, SceneObject backDoor, SceneObject? gardenDoor = null)
+    /// <summary>The play scene's start object, its roster strip and its "Things", for every play scene (the bakery's too): one way to start them all.</summary>
+    internal static void StartObject(Camera camera, SceneObject backDoor, SceneObject? gardenDoor = null)
     {
         var start = new SceneObject(StartName);
         var vars = Variables.ForObject(start);

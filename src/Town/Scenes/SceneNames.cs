@@ -22,6 +22,9 @@ public static class SceneNames
     /// <summary>Addressed play scene: the park.</summary>
     public const string Park = "Park1";
 
+    /// <summary>Addressed play scene: the bakery.</summary>
+    public const string Shop = "DessertShop";
+
     /// <summary>Addressed activity scene: two roads crossing, with cars and traffic lights.</summary>
     public const string Street = "Street";
 
@@ -38,7 +41,7 @@ public static class SceneNames
     public const string Build = "Build";
 
     /// <summary>The play scenes, each with a shipped save file named after it.</summary>
-    public static readonly string[] PlayScenes = [Home, Park];
+    public static readonly string[] PlayScenes = [Home, Park, Shop];
 
     /// <summary>The save file of a play scene.</summary>
     public static string SaveFileOf(string scene) => scene + QXSceneLoader.SaveFileSuffix;

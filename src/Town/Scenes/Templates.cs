@@ -32,6 +32,11 @@ internal static class Templates
         Thing(TemplateAddresses.Puppy, ParkArt.Puppy);
         Thing(TemplateAddresses.Kite, ParkArt.Kite);
         Thing(TemplateAddresses.Sunflower, ParkArt.Sunflower);
+        Thing(TemplateAddresses.Cake, ShopArt.Cake);
+        Thing(TemplateAddresses.ChocolateCake, ShopArt.ChocolateCake);
+        Thing(TemplateAddresses.Cupcake, ShopArt.Cupcake);
+        Thing(TemplateAddresses.Teapot, ShopArt.Teapot);
+        Thing(TemplateAddresses.BakerCat, ShopArt.BakerCat);
         for (int c = 0; c < FriendArt.BodyColours.Length; c++)
             for (int f = 0; f < FriendArt.FaceCount; f++)
             {

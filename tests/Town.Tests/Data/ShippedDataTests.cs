@@ -11,6 +11,7 @@ public sealed class ShippedDataTests
     [Theory]
     [InlineData(SceneNames.Home)]
     [InlineData(SceneNames.Park)]
+    [InlineData(SceneNames.Shop)]
     public void The_shipped_save_file_and_its_raw_copy_are_what_the_saves_tool_writes_and_read_back_in_the_save_stores_shapes(string scene)
     {
         using var host = new HeadlessHost();

@@ -4,28 +4,37 @@ using Tumblewick.Town.Scenes;
 
 namespace Tumblewick.Town.Tests.Road;
 
-/// <summary>A home whose save file in the data folder was damaged before the game started: the child still gets in and plays on.</summary>
+/// <summary>A play scene whose save file in the data folder was damaged before the game started: the child still gets in and plays on.</summary>
 public sealed class DamagedSaveFileRoadTests
 {
     static byte[] Shipped(string file) => File.ReadAllBytes(Path.Combine(AppContext.BaseDirectory, ShippedSaves.ShippedFolderName, file));
 
-    [Theory]
-    [MemberData(nameof(DamagedBytes.Kinds), MemberType = typeof(DamagedBytes))]
-    public void A_damaged_home_file_is_kept_aside_and_the_home_opens_with_its_shipped_things(string kind)
+    /// <summary>Every kind of damage to the home's file, and two to the bakery's.</summary>
+    public static TheoryData<string, string, string> Cases()
     {
-        var file = SceneNames.SaveFileOf(SceneNames.Home);
+        var cases = new TheoryData<string, string, string>();
+        foreach (var kind in DamagedBytes.Kinds) cases.Add(MainScene.HomeDoorName, SceneNames.Home, kind);
+        foreach (var kind in (string[])["truncated", "list is a number"]) cases.Add(MainScene.ShopDoorName, SceneNames.Shop, kind);
+        return cases;
+    }
+
+    [Theory]
+    [MemberData(nameof(Cases))]
+    public void A_damaged_play_scene_file_is_kept_aside_and_the_scene_opens_with_its_shipped_things(string door, string scene, string kind)
+    {
+        var file = SceneNames.SaveFileOf(scene);
         var shipped = Shipped(file);
-        var damaged = DamagedBytes.Of(kind, shipped, SceneNames.Home);
+        var damaged = DamagedBytes.Of(kind, shipped, scene);
         using var run = new TownRun(host =>
         {
             File.WriteAllBytes(Path.Combine(host.DataFolder, file), damaged);
             File.WriteAllBytes(Path.Combine(host.DataFolder, QXSceneLoader.RawPrefix + file), shipped);
         });
         run.ToTownMap();
-        EnterHome(run);
+        Enter(run, door, scene);
 
         var start = StartGraph();
-        Assert.Equal(ShippedSaves.Scenes[SceneNames.Home].Select(t => t.id), start.restored.Select(o => o.name));
+        Assert.Equal(ShippedSaves.Scenes[scene].Select(t => t.id), start.restored.Select(o => o.name));
         Assert.Equal(damaged, File.ReadAllBytes(run.DataFile(file + SaveFolder.DamagedSuffix)));
         Assert.Equal(shipped, File.ReadAllBytes(run.DataFile(file)));
         Assert.Contains(run.log, l => l.Level == LogLevel.Error && l.Message.Contains($"\"{file}\" is damaged", StringComparison.Ordinal));
@@ -33,8 +42,8 @@ public sealed class DamagedSaveFileRoadTests
         // Play goes on: out to the map and in again finds the repaired file.
         run.Tap(TownRun.Find(PlayScenes.BackDoorName));
         run.StepUntilActive(SceneNames.Main, 5f);
-        EnterHome(run);
-        Assert.Equal(5, StartGraph().restored.Count);
+        Enter(run, door, scene);
+        Assert.Equal(ShippedSaves.Scenes[scene].Length, StartGraph().restored.Count);
     }
 
     [Fact]
@@ -69,11 +78,13 @@ public sealed class DamagedSaveFileRoadTests
         Assert.Equal(text, File.ReadAllText(run.DataFile(file)));
     }
 
-    static void EnterHome(TownRun run)
+    static void EnterHome(TownRun run) => Enter(run, MainScene.HomeDoorName, SceneNames.Home);
+
+    static void Enter(TownRun run, string door, string scene)
     {
-        run.Tap(TownRun.Find(MainScene.HomeDoorName));
-        run.StepUntilActive(SceneNames.Home, 5f);
-        run.StepUntil(() => StartGraph().started, "the home did not finish starting", 2f);
+        run.Tap(TownRun.Find(door));
+        run.StepUntilActive(scene, 5f);
+        run.StepUntil(() => StartGraph().started, $"\"{scene}\" did not finish starting", 2f);
         Assert.False(TownRun.IsLoaded(SceneNames.Loading));
     }
 

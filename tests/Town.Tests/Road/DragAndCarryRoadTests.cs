@@ -82,6 +82,41 @@ public sealed class DragAndCarryRoadTests
         finally { Directory.Delete(folder, true); }
     }
 
+    [Theory]
+    [InlineData(MainScene.ShopDoorName, SceneNames.Shop, "Cake1", -2.6f, -2.2f)]   // off the counter onto the floor
+    [InlineData(MainScene.ParkGateName, SceneNames.Park, "Ball1", 2.5f, 0.6f)]
+    public void A_thing_moved_in_a_play_scene_is_where_it_was_left_after_leaving_and_after_a_restart(string door, string scene, string id, float dx, float dy)
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "tumblewick-move-" + Guid.NewGuid().ToString("N"));
+        var by = new Vector3(dx, dy, 0f);
+        try
+        {
+            Vector3 left;
+            using (var run = new TownRun(dataFolder: folder))
+            {
+                run.ToTownMap();
+                Enter(run, door, scene);
+                var thing = TownRun.Find(id);
+                var from = thing.transform.position;
+                Drag(run, thing, Centre(thing) + by);
+                left = thing.transform.position;
+                Assert.True(Vector3.Distance(from + by, left) < 0.05f, $"{id} is at {left}");
+                run.Tap(TownRun.Find(PlayScenes.BackDoorName));
+                run.StepUntilActive(SceneNames.Main, 5f);
+                Enter(run, door, scene);
+                Assert.True(Vector3.Distance(left, TownRun.Find(id).transform.position) < 1e-4f);
+            }
+            using (var again = new TownRun(dataFolder: folder))
+            {
+                again.ToTownMap();
+                Enter(again, door, scene);
+                Assert.True(Vector3.Distance(left, TownRun.Find(id).transform.position) < 1e-4f);
+                Assert.Equal(ShippedSaves.Scenes[scene].Select(t => t.id), StartGraph().restored.Select(o => o.name));
+            }
+        }
+        finally { Directory.Delete(folder, true); }
+    }
+
     [Fact]
     public void Starting_the_town_again_from_the_settings_puts_every_scene_back_as_shipped_and_forgets_the_friends_and_building_edits()
     {

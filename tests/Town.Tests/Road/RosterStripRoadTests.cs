@@ -6,7 +6,7 @@ using Tumblewick.Town.Scenes;
 namespace Tumblewick.Town.Tests.Road;
 
 /// <summary>
-/// The roster strip along the bottom of the home and the park: after a visit to the creator it offers the
+/// The roster strip along the bottom of the home, the park and the bakery: after a visit to the creator it offers the
 /// friends made there; a friend dragged off it into the room lives there from then on (there after a restart,
 /// no longer offered here, offered in the other play scene), and starting the town again leaves no friend anywhere.
 /// </summary>
@@ -92,10 +92,13 @@ public sealed class RosterStripRoadTests
                 Assert.Same(FriendArt.Friend(2, 1), Look(friend));
                 Assert.Empty(Panel().playerList);
 
-                // It lives in the home now: the park's strip offers it.
+                // It lives in the home now: the park's strip offers it, and so does the bakery's.
                 Enter(again, PlayScenes.GardenDoorName, SceneNames.Park);
                 Assert.Equal([Friend], OnStrip());
                 Assert.Same(FriendArt.Friend(2, 1), Look(TownRun.Find(Friend)));
+                BackToMap(again);
+                Enter(again, MainScene.ShopDoorName, SceneNames.Shop);
+                Assert.Equal([Friend], OnStrip());
                 BackToMap(again);
 
                 foreach (var name in new[] { ActivityPage.EnterIconName, "SettingsButton", "ClearAllButton", "YesButton" }) again.TapUI(name);

@@ -27,6 +27,7 @@ public sealed class SceneChangeRoadTests
     [Theory]
     [InlineData(MainScene.HomeDoorName, SceneNames.Home)]
     [InlineData(MainScene.ParkGateName, SceneNames.Park)]
+    [InlineData(MainScene.ShopDoorName, SceneNames.Shop)]
     public void A_door_leads_through_Loading_into_its_play_scene_with_its_shipped_things_and_the_way_back_leads_to_the_map(string door, string scene)
     {
         using var run = new TownRun();
@@ -119,20 +120,6 @@ public sealed class SceneChangeRoadTests
         button.GetWorldCorners(corners);
         run.TapScreen(new Vector2((corners[0].X + corners[2].X) / 2f, (corners[0].Y + corners[2].Y) / 2f));
         run.StepUntilActive(SceneNames.Main, 5f);
-        Assert.Equal(1, SceneManager.sceneCount);
-    }
-
-    [Fact]
-    public void The_bakery_door_only_wiggles()
-    {
-        using var run = new TownRun();
-        run.ToTownMap();
-        var door = TownRun.Find(MainScene.ShopDoorName);
-        run.Tap(door);
-        run.host.StepFrames(5);
-        Assert.NotEqual(0f, door.transform.localEulerAngles.Z);
-        run.host.StepSeconds(1f);
-        Assert.Equal(SceneNames.Main, TownRun.ActiveScene);
         Assert.Equal(1, SceneManager.sceneCount);
     }
 }
