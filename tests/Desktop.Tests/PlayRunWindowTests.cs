@@ -7,8 +7,8 @@ namespace Tumblewick.Desktop.Tests;
 /// <summary>
 /// The town played in the window as a child plays it, by the written run of docs/play-run.txt on the fixed step
 /// (every frame one sixtieth of a second of game time, however long the window took): the splash, the map, the
-/// home, a teddy (a character) and a box of blocks (a prop) dragged through the garden door into the park and
-/// put down there, then the window closes. A second window run on the same data folder finds both in the park
+/// friend maker, the home (a friend brought in off its strip), a teddy (a character) and a box of blocks (a prop)
+/// dragged through the garden door into the park and put down there, then the window closes. A second window run on the same data folder finds both in the park
 /// where they were put down. The run's sound file holds the music and a sound at each press.
 /// </summary>
 public sealed class PlayRunWindowTests
@@ -17,7 +17,7 @@ public sealed class PlayRunWindowTests
 
     /// <summary>Where the run puts the two down in the park, in world units: each drag starts on the thing
     /// waiting by the gate and moves it by the drag's pixels (72 a unit, y up). Two pixels' slack.</summary>
-    static readonly Vector3 TeddyPutDown = new(-3.50f, -3.74f, 0f), BlocksPutDown = new(0.81f, -4.16f, 0f);
+    static readonly Vector3 TeddyPutDown = new(-3.50f, -3.47f, 0f), BlocksPutDown = new(-0.28f, -3.47f, 0f);
     const float Slack = 2f / 72f;
 
     static string RepoFile(string relative)
@@ -93,8 +93,8 @@ public sealed class PlayRunWindowTests
             var (scenes, presses, quit) = RunInWindow(first, data, wav);
 
             var visited = scenes.Select(s => s.scene).Where(s => s != SceneNames.Loading).ToArray();
-            Assert.Equal([SceneNames.Startup, SceneNames.Main, SceneNames.Home, SceneNames.Park], visited);
-            foreach (var shot in new[] { "splash.png", "main.png", "home.png", "park.png" })
+            Assert.Equal([SceneNames.Startup, SceneNames.Main, SceneNames.Creator, SceneNames.Main, SceneNames.Home, SceneNames.Park], visited);
+            foreach (var shot in new[] { "splash.png", "main.png", "activities.png", "creator.png", "loading.png", "home.png", "strip.png", "park.png" })
                 Assert.True(new Texture2D(1, 1).LoadImage(File.ReadAllBytes(Path.Combine(folder, shot))), shot);
 
             using (new HeadlessHost(dataFolder: data))
