@@ -159,6 +159,9 @@ internal static class BuildScene
         iso.minSize = 3.5f;
         iso.maxSize = 7f;
         iso.zoomSpeedMultiple = 0.5f;
+        // The grid reads the pointer through the touch input above; the event camera is here for the press relay,
+        // so a press on the grid pops like a press anywhere else in the town.
+        SceneKit.EventCamera(obj);
         obj.SetActive(true);
         return camera;
     }

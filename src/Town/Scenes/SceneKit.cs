@@ -34,16 +34,19 @@ internal static class SceneKit
             new CameraScaler.Config { designScreenSize = new Vector2(16, 9), designCameraSize = 5f },
             new CameraScaler.Config { designScreenSize = new Vector2(21, 9), designCameraSize = 5f },
         ];
-        if (picking)
-        {
-            // The event camera: presses, drags and drops of the world's things; the press relay passes them on.
-            obj.AddComponent<MirelUICamera>();
-            var relay = new SceneObject("PressRelay");
-            relay.AddComponent<GlobalPressController>();
-            relay.AddComponent<Interaction.PressSound>();
-        }
+        if (picking) EventCamera(obj);
         obj.SetActive(true);
         return camera;
+    }
+
+    /// <summary>Makes the camera object the event camera (presses, drags and drops of the world's things) with the
+    /// scene's press relay, which passes them on and sounds a pop at every press.</summary>
+    public static void EventCamera(SceneObject cameraObject)
+    {
+        cameraObject.AddComponent<MirelUICamera>();
+        var relay = new SceneObject("PressRelay");
+        relay.AddComponent<GlobalPressController>();
+        relay.AddComponent<Interaction.PressSound>();
     }
 
     /// <summary>
