@@ -12,54 +12,35 @@ namespace Tumblewick.Desktop.Tests;
 /// </summary>
 public sealed class PressSoundTests
 {
-    /// <summary>The town booted headless at the window's size, its sound written to a file, pressed at window pixels.</summary>
-    sealed class PressRun : IDisposable
+    /// <summary>
+    /// Boots the town headless at the window's size with its sound written to a file, waits for the splash, then
+    /// presses and releases at each window pixel (from the top left) and waits the frames given after it; answers
+    /// the sound and when each press came, in seconds.
+    /// </summary>
+    static (SoundMeasure heard, List<(string what, double at)> presses) Play(params (string what, int x, int y, int thenFrames)[] taps)
     {
-        readonly HeadlessHost host = new();
-        readonly ScriptedInputSource input;
-        readonly WavSoundOutput output;
-        readonly string wav;
-        int frame;
-
-        public readonly List<(string what, double at)> presses = new();
-
-        public PressRun()
+        using var host = new HeadlessHost();
+        Screen.SetSize(1280, 720);
+        var input = ScriptedInputSource.Install();
+        var wav = Path.Combine(host.DataFolder, "presses.wav");
+        var presses = new List<(string what, double at)>();
+        using (var output = new WavSoundOutput(wav))
         {
-            Screen.SetSize(1280, 720);
-            input = ScriptedInputSource.Install();
-            wav = Path.Combine(host.DataFolder, "presses.wav");
-            output = new WavSoundOutput(wav);
             TownGame.Boot(host.World);
             output.BeforeStep();
+            int frame = 0;
+            void Step(int n) { for (int i = 0; i < n; i++) { host.Step(); output.AfterStep(); frame++; } }
+            Step(200);
+            foreach (var (what, x, y, then) in taps)
+            {
+                presses.Add((what, frame / 60.0));
+                input.MoveMouse(new Vector2(x, 720 - y)).PressMouse();
+                Step(1);
+                input.ReleaseMouse();
+                Step(1 + then);
+            }
         }
-
-        public void Step(int n = 1)
-        {
-            for (int i = 0; i < n; i++) { host.Step(); output.AfterStep(); frame++; }
-        }
-
-        /// <summary>A press and its release at a window pixel from the top left.</summary>
-        public void Press(string what, int x, int y)
-        {
-            presses.Add((what, frame / 60.0));
-            input.MoveMouse(new Vector2(x, 720 - y)).PressMouse();
-            Step();
-            input.ReleaseMouse();
-            Step();
-        }
-
-        /// <summary>The run's sound, once the file is closed.</summary>
-        public SoundMeasure Heard()
-        {
-            output.Dispose();
-            return SoundMeasure.Read(wav);
-        }
-
-        public void Dispose()
-        {
-            output.Dispose();
-            host.Dispose();
-        }
+        return (SoundMeasure.Read(wav), presses);
     }
 
     /// <summary>The third of a second after each press is clearly louder than the half second before it.</summary>
@@ -75,41 +56,18 @@ public sealed class PressSoundTests
     [Fact]
     public void The_music_plays_and_a_sound_rises_over_it_at_each_press()
     {
-        using var run = new PressRun();
-        run.Step(200);
-        run.Press("the splash", 640, 360);
-        run.Step(150);
-        run.Press("the home's door", 287, 482);
-        run.Step(150);
-        run.Press("the teddy", 453, 612);
-        run.Step(60);
-        run.Press("the cat", 690, 583);
-        run.Step(90);
-
-        var heard = run.Heard();
-        double music = heard.Rms(run.presses[1].at - 1.0, run.presses[1].at - 0.1);
+        var (heard, presses) = Play(("the splash", 640, 360, 150), ("the home's door", 287, 482, 150), ("the teddy", 453, 612, 60), ("the cat", 690, 583, 90));
+        double music = heard.Rms(presses[1].at - 1.0, presses[1].at - 0.1);
         Assert.True(music > 0.02, $"the town map plays music: {music}");
         // The splash's tap starts the music, which drowns its own sound.
-        AssertEachPressSounds(heard, run.presses.Skip(1));
+        AssertEachPressSounds(heard, presses.Skip(1));
     }
 
     [Fact]
     public void A_press_on_the_building_grid_sounds_like_a_press_anywhere_else()
     {
-        using var run = new PressRun();
-        run.Step(200);
-        run.Press("the splash", 640, 360);
-        run.Step(150);
-        run.Press("the rainbow", 1180, 640);
-        run.Step(40);
-        run.Press("the building grid's button", 1100, 350);
-        run.Step(300);
-        run.Press("the catalogue's tree", 400, 630);
-        run.Step(60);
-        run.Press("the red house", 460, 330);
-        run.Step(60);
-        run.Press("the lawn", 640, 480);
-        run.Step(60);
-        AssertEachPressSounds(run.Heard(), run.presses.Skip(3));
+        var (heard, presses) = Play(("the splash", 640, 360, 150), ("the rainbow", 1180, 640, 40), ("the building grid's button", 1100, 350, 300),
+            ("the catalogue's tree", 400, 630, 60), ("the red house", 460, 330, 60), ("the lawn", 640, 480, 60));
+        AssertEachPressSounds(heard, presses.Skip(3));
     }
 }
