@@ -11,7 +11,12 @@ namespace Tumblewick.Town.Tests.Soak;
 /// </summary>
 public sealed class SceneChangeSoakTests
 {
-    static readonly string[] Round = [SceneNames.Home, SceneNames.Main, SceneNames.Park, SceneNames.Main, SceneNames.Street, SceneNames.Main, SceneNames.Ropes, SceneNames.Main];
+    // Every scene a child can open from the map, play and activity scenes alike, back on the map at the end.
+    static readonly string[] Round =
+    [
+        SceneNames.Home, SceneNames.Park, SceneNames.Shop, SceneNames.Main, SceneNames.Street, SceneNames.Ropes,
+        SceneNames.Tracing, SceneNames.Creator, SceneNames.Build, SceneNames.Main,
+    ];
 
     static void Change(TownRun run, string scene)
     {
@@ -45,15 +50,15 @@ public sealed class SceneChangeSoakTests
             for (int r = 0; r < n; r++)
                 foreach (var scene in Round) { Change(run, scene); changes++; }
         }
-        Rounds(13);   // the warm-up: every scene opened, every picture painted and every sound made
+        Rounds(10);   // the warm-up: every scene opened, every picture painted and every sound made
         Assert.Equal(SceneNames.Main, TownRun.ActiveScene);
         var liveBefore = Live();
         long before = Memory();
-        Rounds(112);
+        Rounds(90);
         Assert.Equal(1000, changes);
         Assert.Equal(SceneNames.Main, TownRun.ActiveScene);
         Assert.Equal(liveBefore, Live());
         long after = Memory();
-        Assert.True(after - before < 4L * 1024 * 1024, $"managed memory grew by {(after - before) / 1024} KB over {changes - 104} scene changes");
+        Assert.True(after - before < 4L * 1024 * 1024, $"managed memory grew by {(after - before) / 1024} KB over {changes - 100} scene changes");
     }
 }
