@@ -38,6 +38,12 @@ internal sealed class BuildGraph : Graph
             touch.onZoom.AddListener(Zoom);
         }
         if (objectVariables.Get<Button>(BackButton) is { } back) back.onClick.AddListener(() => GoBack(back.sceneObject));
+        if (sceneVariables.Get<SceneObject>("detailedPage") is { } page)
+        {
+            // While a new building is pulled out, the catalogue steps back so the lawn under the finger shows.
+            Listen(page, "ShrinkPage", 0, _ => Dim(page, PulledOutAlpha));
+            Listen(page, "SpreadPage", 0, _ => Dim(page, 1f));
+        }
         if (buildings != null) Restore(buildings).Forget();
     }
 
@@ -45,6 +51,15 @@ internal sealed class BuildGraph : Graph
     {
         try { await BuildingRestore.Run(area); }
         finally { restored = true; }
+    }
+
+    public const float PulledOutAlpha = 0.4f;
+
+    static void Dim(SceneObject page, float alpha)
+    {
+        var group = page.GetComponent<CanvasGroup>() ?? page.AddComponent<CanvasGroup>();
+        Tweens.Kill(group);
+        group.TweenFade(alpha, 0.2f);
     }
 
     void Pan(TouchDatum finger)

@@ -1,6 +1,7 @@
 using Tumblewick.Town.Art;
 using Tumblewick.Town.Graphs;
 using Tumblewick.Town.Interaction;
+using Tumblewick.Town.Sound;
 using Zarvo.Inputs;
 using Zarvo.Utils;
 
@@ -74,6 +75,11 @@ internal static class BuildScene
         var ui = SceneKit.Canvas("BuildCanvas", 40);
         var strip = SceneKit.Rect(ui.transform, CatalogueName, new Vector2(0.5f, 0f), new Vector2(760, 150), new Vector2(0, 90));
         SceneKit.Image(strip, Palette.Cream.WithAlpha(0.92f), PanelArt.Card()).type = ImageType.Sliced;
+        // The catalogue page the editor dims while a building is pulled out of it, the list whose items it tells
+        // to look again at what they offer, and the sound of a building coming out.
+        sceneVariables.Set("detailedPage", strip.sceneObject);
+        sceneVariables.Set("diyBuildContent", strip);
+        sceneVariables.Set("dragOutClip", TownSounds.Plink);
         var templates = World.Current.GetSystem<BuildingTemplates>();
         for (int i = 0; i < BuildingKinds.All.Length; i++)
         {

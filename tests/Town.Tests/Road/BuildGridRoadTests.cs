@@ -1,5 +1,6 @@
 using System.Text;
 using Tumblewick.Town.Data;
+using Tumblewick.Town.Graphs;
 using Tumblewick.Town.Scenes;
 using Zarvo.Utils;
 
@@ -160,6 +161,26 @@ public sealed class BuildGridRoadTests
             }
         }
         finally { Directory.Delete(folder, true); }
+    }
+
+    [Fact]
+    public void The_catalogue_steps_back_while_a_building_is_pulled_out_of_it_and_returns_when_it_is_put_down()
+    {
+        using var run = new TownRun();
+        ToGrid(run);
+        var page = TownRun.Find(BuildScene.CatalogueName);
+        var from = CentreOf(TownRun.Find("TreeItem"));
+        var to = ScreenOfCell(new Vector3Int(2, -4, 0));
+        run.input.MoveMouse(from).PressMouse();
+        run.host.Step();
+        foreach (var at in new[] { from + new Vector2(60, 0), to })
+            for (int k = 1; k <= 8; k++) { run.input.MoveMouse(Vector2.Lerp(from, at, k / 8f)); run.host.Step(); }
+        run.host.StepSeconds(0.3f);
+        Assert.Equal(BuildGraph.PulledOutAlpha, page.GetComponent<CanvasGroup>()!.alpha, 3);
+        run.input.ReleaseMouse();
+        run.host.StepSeconds(0.3f);
+        Assert.Equal(1f, page.GetComponent<CanvasGroup>()!.alpha, 3);
+        Assert.False(run.Logged("is not defined"), "the grid reads a scene variable the town does not give it");
     }
 
     [Fact]
