@@ -17,12 +17,19 @@ public sealed class SceneLookupAllocationTests
 
         Assert.NotNull(EngineObject.FindFirst<Marker>());      // warm the caches
         Assert.NotNull(SceneObject.Find("kept"));
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 100; i++)
+        // The least of three rounds: a look-up that allocates does so in every round, while the runtime may
+        // rebuild a type's reflection cache (held weakly, so a collection can take it) once in any of them.
+        long least = long.MaxValue;
+        for (int round = 0; round < 3; round++)
         {
-            EngineObject.FindFirst<Marker>();
-            SceneObject.Find("kept");
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            for (int i = 0; i < 100; i++)
+            {
+                EngineObject.FindFirst<Marker>();
+                SceneObject.Find("kept");
+            }
+            least = Math.Min(least, GC.GetAllocatedBytesForCurrentThread() - before);
         }
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, least);
     }
 }
