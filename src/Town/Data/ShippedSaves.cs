@@ -26,7 +26,7 @@ internal static class ShippedSaves
         [
             new("Teddy1", TemplateAddresses.Teddy, new Vector3(-2.6f, -3.5f, 0f)),
             new("Cat1", TemplateAddresses.Cat, new Vector3(0.7f, -3.1f, 0f)),
-            new("Blocks1", TemplateAddresses.Blocks, new Vector3(3.4f, -4.0f, 0f)),
+            new("Blocks1", TemplateAddresses.Blocks, new Vector3(3.4f, -3.5f, 0f)),
             new("Lamp1", TemplateAddresses.Lamp, new Vector3(5.4f, -2.3f, 0f)),
             new("Plant1", TemplateAddresses.Plant, new Vector3(-5.3f, -2.4f, 0f)),
         ],
