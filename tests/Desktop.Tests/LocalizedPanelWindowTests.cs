@@ -46,7 +46,7 @@ public sealed class LocalizedPanelWindowTests
         scaler.uiScaleMode = CanvasScaleMode.ScaleWithScreenSize;
         scaler.referenceResolution = new Vector2(Width, Height);
 
-        var card = Place(canvas, "Card", new Vector2(40, 30), new Vector2(560, 300));
+        var card = UIWindowTests.Place(canvas, "Card", new Vector2(40, 30), new Vector2(560, 300));
         card.sceneObject.AddComponent<Image>().color = Card;
         Label(card, asset, "title", new Vector2(30, 220), new Vector2(500, 60), 40);
         Label(card, asset, "shop", new Vector2(30, 160), new Vector2(500, 50), 30);
@@ -55,7 +55,7 @@ public sealed class LocalizedPanelWindowTests
 
     static void Label(RectTransform parent, Localization asset, string key, Vector2 min, Vector2 size, int fontSize)
     {
-        var rt = Place(parent, key, min, size);
+        var rt = UIWindowTests.Place(parent, key, min, size);
         var text = rt.sceneObject.AddComponent<Text>();
         text.fontSize = fontSize;
         text.color = Ink;
@@ -64,17 +64,6 @@ public sealed class LocalizedPanelWindowTests
         evt.key = key;
         evt.localization = asset;
         texts.Add(text);
-    }
-
-    static RectTransform Place(Component parent, string name, Vector2 min, Vector2 size)
-    {
-        var rt = new SceneObject(name).AddComponent<RectTransform>();
-        rt.SetParent(parent.transform, false);
-        rt.anchorMin = rt.anchorMax = Vector2.Zero;
-        rt.pivot = Vector2.Zero;
-        rt.sizeDelta = size;
-        rt.anchoredPosition = min;
-        return rt;
     }
 
     [Theory]

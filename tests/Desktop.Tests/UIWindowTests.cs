@@ -75,7 +75,7 @@ public sealed class UIWindowTests
     }
 
     /// <summary>A rectangle at <paramref name="min"/> (pixels from its parent's lower-left corner) of <paramref name="size"/>.</summary>
-    static RectTransform Place(Component parent, string name, Vector2 min, Vector2 size)
+    internal static RectTransform Place(Component parent, string name, Vector2 min, Vector2 size)
     {
         var rt = new SceneObject(name).AddComponent<RectTransform>();
         rt.SetParent(parent.transform, false);

@@ -223,12 +223,6 @@ internal static class ActivityScenes
         if (ropes != null) vars.Set(RopesGraph.Ropes, ropes);
         if (tracing != null) vars.Set(TracingGraph.Tracing, tracing);
         SceneKit.RunGraph(start, graph);
-        var loaderObject = new SceneObject("SceneLoader");
-        loaderObject.SetActive(false);
-        var loader = loaderObject.AddComponent<LoadOtherSceneTransforms>();
-        loader.sceneName = LoadOtherSceneTransforms.NoSaveFile;
-        loader.AddListener(start);
-        start.SetActive(true);
-        loaderObject.SetActive(true);
+        SceneKit.StartWithoutSaveFile(start);
     }
 }

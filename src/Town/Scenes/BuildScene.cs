@@ -103,13 +103,7 @@ internal static class BuildScene
         vars.Set(BuildGraph.BackButton, backButton);
         vars.Set(BuildGraph.Buildings, buildArea);
         SceneKit.RunGraph(start, nameof(BuildGraph));
-        var loaderObject = new SceneObject("SceneLoader");
-        loaderObject.SetActive(false);
-        var loader = loaderObject.AddComponent<LoadOtherSceneTransforms>();
-        loader.sceneName = LoadOtherSceneTransforms.NoSaveFile;
-        loader.AddListener(start);
-        start.SetActive(true);
-        loaderObject.SetActive(true);
+        SceneKit.StartWithoutSaveFile(start);
     }
 
     /// <summary>

@@ -99,6 +99,21 @@ internal static class SceneKit
         return runner;
     }
 
+    /// <summary>
+    /// Starts a scene that keeps nothing in a save file: its start object (inactive, its graph set) wakes and
+    /// hears "LoadSceneOnStart" from a scene-start loader that has no file to check, which also closes "Loading".
+    /// </summary>
+    public static void StartWithoutSaveFile(SceneObject start)
+    {
+        var loaderObject = new SceneObject("SceneLoader");
+        loaderObject.SetActive(false);
+        var loader = loaderObject.AddComponent<LoadOtherSceneTransforms>();
+        loader.sceneName = LoadOtherSceneTransforms.NoSaveFile;
+        loader.AddListener(start);
+        start.SetActive(true);
+        loaderObject.SetActive(true);
+    }
+
     /// <summary>A world text: <paramref name="size"/> is roughly the height of a capital in world units.</summary>
     public static TextMesh WorldText(string name, string text, Vector3 position, float size, Color colour, int order, Transform? parent = null)
     {
