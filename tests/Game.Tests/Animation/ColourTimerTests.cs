@@ -72,6 +72,14 @@ public sealed class ColourTimerTests
         host.StepFrames(2);
         t.ForceFinish(false);
         Assert.Equal(0.2f, sprite.color.a, 4);
+
+        // Still waiting out its forward delay, the fade has not begun: it ends at its start value too.
+        var waiting = TimerFixture.Idle<AlphaScheduler>(t => { t.MaxTime = 1f; t.From = 0.2f; t.To = 1f; t.PingDelayTime = 1f; t.TimerStyle = TimerStyle.PingPong; }, "w");
+        var waitingSprite = waiting.sceneObject.AddComponent<SpriteRenderer>();
+        waiting.StartTimer(true, false);
+        host.StepFrames(2);
+        waiting.ForceFinish(false);
+        Assert.Equal(0.2f, waitingSprite.color.a, 4);
     }
 
     [Fact]

@@ -109,6 +109,12 @@ public sealed class TimeSchedulerTests
 
         Assert.Equal(["finish bwd", "stop bwd"], t.Events());
         Assert.True(t.IsPing);
+
+        var waiting = TimerFixture.InScene<RecordingTimer>(t => { t.MaxTime = 1f; t.PingDelayTime = 0.5f; t.TimerStyle = TimerStyle.PingPong; });
+        waiting.log.Clear();
+        waiting.ForceFinish(false);
+        Assert.Equal(["start bwd", "finish bwd", "stop bwd"], waiting.Events());
+        Assert.Equal(0f, waiting.lastProgress);
     }
 
     [Fact]

@@ -101,4 +101,49 @@ public sealed class TransformTimerTests
         Assert.Equal(1.2f, xy.transform.localScale.Y, 4);
         Assert.Equal(1f, xy.transform.localScale.Z);
     }
+
+    // A ping-pong run forced to its end in its forward phase ends where the backward phase would: where it began.
+    [Theory]
+    [InlineData("move", "running")]
+    [InlineData("move", "waiting")]
+    [InlineData("move", "deactivated")]
+    [InlineData("scale", "running")]
+    [InlineData("scale", "waiting")]
+    [InlineData("scale", "deactivated")]
+    [InlineData("rotate", "running")]
+    [InlineData("rotate", "waiting")]
+    [InlineData("rotate", "deactivated")]
+    [InlineData("move", "idle")]
+    [InlineData("scale", "idle")]
+    public void A_forced_finish_in_the_forward_phase_of_a_ping_pong_run_leaves_the_object_where_it_started(string kind, string how)
+    {
+        using var host = new HeadlessHost(0.25f);
+        (TimeScheduler timer, Func<float> read, float start) = kind switch
+        {
+            "move" => Made<MovementScheduler>(t => t.MoveVector = new Vector3(2, 0, 0), t => t.transform.position = new Vector3(1, 0, 0), t => t.transform.position.X),
+            "scale" => Made<ScaleScheduler>(t => t.ScaleVector = new Vector3(1, 1, 0), _ => { }, t => t.transform.localScale.X),
+            _ => Made<RotationScheduler>(t => t.RotateVector = new Vector3(0, 0, 40), t => t.transform.eulerAngles = new Vector3(0, 0, 10), t => t.transform.eulerAngles.Z),
+        };
+        if (how == "waiting") timer.PingDelayTime = 1f;
+        timer.ForceFinishOnDisable = true;
+        timer.StartTimer(true, false);
+        host.StepFrames(2);
+        if (how == "running") Assert.NotEqual(start, read(), 3);
+
+        if (how == "idle") host.StepFrames(8);
+
+        if (how == "deactivated") timer.sceneObject.SetActive(false);
+        else timer.ForceFinish(how == "idle");
+
+        Assert.Equal(start, read(), 3);
+        Assert.False(timer.enabled);
+        Assert.True(timer.IsPing);
+    }
+
+    static (TimeScheduler, Func<float>, float) Made<T>(Action<T> configure, Action<T> place, Func<T, float> read) where T : TimeScheduler, new()
+    {
+        var t = TimerFixture.Idle<T>(t => { t.MaxTime = 1f; t.TimerStyle = TimerStyle.PingPong; configure(t); });
+        place(t);
+        return (t, () => read(t), read(t));
+    }
 }

@@ -209,11 +209,27 @@ public class TimeScheduler : ScriptBehaviour
             return;
         }
         bool needStart = m_currentDelay > 0f || !Application.isPlaying;
+        bool idle = Finished();
         enabled = false;
         m_currentTime = 0f;
         m_currentDelay = 0f;
         if (m_timerStyle == TimerStyle.OneTimeOnly && m_isPing) FinishPing(needStart);
+        else if (m_isPing) SkipToEndOfPong(needStart, needStart || idle);
         else FinishPong(needStart);
+    }
+
+    // A ping-pong run forced to its end in the forward phase ends as its backward phase would: the effect is
+    // played through its forward end and back, so it rests at its start value whatever part of the way it had
+    // gone (from its own start when the forward phase had not begun, or no run was under way). Only the
+    // backward phase's events are raised, its start too when the forward phase was still waiting.
+    void SkipToEndOfPong(bool needStart, bool forwardNotBegun)
+    {
+        if (forwardNotBegun) OnPingStart();
+        OnPingUpdate();
+        m_isPing = false;
+        if (needStart) StartPong();
+        else OnPongStart();
+        FinishPong(false);
     }
 
     /// <summary>Sets the phase first, then <see cref="ForceFinish(bool)"/>.</summary>
