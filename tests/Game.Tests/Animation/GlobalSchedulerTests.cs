@@ -36,6 +36,25 @@ public sealed class GlobalSchedulerTests
     }
 
     [Fact]
+    public void A_finished_hosted_call_leaves_no_timer_behind_while_a_waiting_one_stays_listed()
+    {
+        using var host = new HeadlessHost(0.25f);
+        var owner = new SceneObject("owner");
+        int calls = 0;
+        for (int i = 0; i < 500; i++) GlobalScheduler.CallFunction(owner, new Action(() => calls++), 0f, true);
+        GlobalScheduler.CallFunction(owner, new Action(() => calls += 1000), 10f, true);
+        var service = GlobalScheduler.GetInstance(false)!;
+        Assert.Equal(501, service.SchedulersList.Count);
+
+        host.StepFrames(2);
+
+        Assert.Equal(500, calls);
+        var waiting = Assert.Single(service.SchedulersList);
+        Assert.Same(waiting, Assert.Single(service.sceneObject.GetComponents<FunctionCallerScheduler>()));
+        Assert.Same(waiting, service.GetSchedulerByValue<FunctionCallerScheduler>(owner));
+    }
+
+    [Fact]
     public void A_call_whose_owner_is_destroyed_meanwhile_is_still_made_but_a_missing_owner_calls_nothing()
     {
         using var host = new HeadlessHost(0.25f);

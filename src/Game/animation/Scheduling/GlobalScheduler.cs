@@ -172,6 +172,9 @@ public class GlobalScheduler : ScriptBehaviour
         timer.Parameters = args != null ? new List<object?>(args) : [];
         timer.MaxTime = time;
         timer.Owner = owner;
+        // The timer removes itself when its call is made; its entry goes with it, so a finished call leaves
+        // nothing behind however many calls a long session makes.
+        timer.OnStop += _ => SchedulersList.Remove(timer);
         timer.StartTimer(true, false);
     }
 
