@@ -43,6 +43,32 @@ public sealed class ParticleUtilityTests
     }
 
     [Fact]
+    public void An_effect_whose_systems_sit_on_its_children_waits_until_every_one_is_over()
+    {
+        using var host = new HeadlessHost(0.1f);
+        var effect = new SceneObject("effect");
+        var spark = new SceneObject("spark");
+        spark.transform.SetParent(effect.transform);
+        var sparkPs = Still(spark);
+        sparkPs.main.startLifetime = 0.3f;
+        sparkPs.Emit(1);
+        var glow = new SceneObject("glow");
+        glow.transform.SetParent(effect.transform);
+        var glowPs = Still(glow);
+        glowPs.main.loop = true;
+        glowPs.emission.enabled = true;
+        glowPs.Play();
+        effect.AddComponent<AutoDestroyParticle>();
+
+        host.StepFrames(16);
+        Assert.False(effect.isDestroyed);   // the spark is long over, the glow still loops
+
+        glowPs.Stop(true, ParticleSystemStopBehavior.StopEmittingAndClear);
+        host.StepFrames(6);
+        Assert.True(effect.isDestroyed);
+    }
+
+    [Fact]
     public void An_object_without_particle_systems_is_destroyed_in_its_first_frame_and_a_child_gets_its_parents_name()
     {
         using var host = new HeadlessHost(0.1f);

@@ -2,9 +2,10 @@ using System.Collections;
 using Zarvo.Utils;
 
 /// <summary>
-/// Removes a finished effect: while enabled it checks every 0.5 s of real time whether the particle system on
-/// its object (children included) is over or stopped, then deactivates the object (<see cref="OnlyDeactivate"/>)
-/// or destroys it. Enabling it again restarts the checks.
+/// Removes a finished effect: while enabled it checks every 0.5 s of real time whether every particle system of
+/// its object and its active descendants is over (no longer emitting and without particles), then deactivates
+/// the object (<see cref="OnlyDeactivate"/>) or destroys it. An effect whose systems sit on its children waits
+/// for all of them; one with no system at all is over at the first check. Enabling it again restarts the checks.
 /// </summary>
 public class AutoDestroyParticle : ScriptBehaviour
 {
@@ -30,13 +31,25 @@ public class AutoDestroyParticle : ScriptBehaviour
         {
             float until = Time.realtimeSinceStartup + CheckSeconds;
             while (Time.realtimeSinceStartup < until) yield return null;
-            var system = GetComponent<ParticleSystem>();
-            if (system == null || !system.IsAlive(true) || system.isStopped)
+            if (AllSystemsOver())
             {
                 Finish();
                 yield break;
             }
         }
+    }
+
+    bool AllSystemsOver()
+    {
+        var systems = Scratch<ParticleSystem>.List;
+        sceneObject.GetComponentsInChildren(false, systems);
+        bool over = true;
+        foreach (var system in systems)
+        {
+            if (system.IsAlive(false)) { over = false; break; }
+        }
+        systems.Clear();
+        return over;
     }
 
     protected void Finish()
