@@ -10,8 +10,13 @@ namespace Zarvo.Inputs;
 /// that hit nothing reports the "...Screen" variants on its own object. On top of the phases it recognises
 /// drags, clicks, one-finger pan, two-finger zoom with a rotation record, wheel zoom and idle mouse ticks.
 /// <para>
-/// Every touch that was reported down is also reported up: over-UI filtering applies to touch-downs only, a
-/// pinch first ends the one-finger touch it interrupts, and disabling the component ends its open touches.
+/// Only a touch that was reported down reports moves, pans and its end. With <see cref="disableOverUI"/> a
+/// pointer over UI gives nothing in that tick, so a slide that began on a UI element never pans the scene under
+/// it. A touch that cannot end normally ends without a click: one released over UI, one a pinch interrupts,
+/// one cancelled by the device, one running when the application's focus changes, and one held while the
+/// component was off (switching it off reports nothing; that touch reports no more moves and ends, on its
+/// object, when its finger lifts). So an object hears the end of every touch that began on it, and a finger
+/// resting on it is never taken for a tap.
 /// </para>
 /// </summary>
 public class XvTouch2D : ScriptBehaviour
@@ -33,7 +38,7 @@ public class XvTouch2D : ScriptBehaviour
     /// <summary>Layers the hit test sees; every layer but layer 2 by default.</summary>
     public int layerMask = -5;
     public UpdateMode updateMode = UpdateMode.EveryFrame;
-    /// <summary>Ignore touch-downs over a UI element.</summary>
+    /// <summary>A pointer over a UI element reports nothing.</summary>
     public bool disableOverUI;
     /// <summary>Two-finger zoom, wheel zoom and one-finger pan on touch devices.</summary>
     public bool enableZoomGesture;
@@ -54,10 +59,13 @@ public class XvTouch2D : ScriptBehaviour
     public TouchEvent onTouchStationaryScreen = new();
     public TouchEvent onTouchUpScreen = new();
 
+    // Where each finger's touch stands: not reported down, reported down and running, or held across a time
+    // the component was off (it reports no more moves and ends without a click).
+    enum FingerState : byte { Up, Down, Suspended }
+
     bool zoomingOnTouch;
     readonly List<TouchDatum> touchData = new();
-    // Fingers whose touch was reported down and not yet up.
-    readonly List<bool> open = new();
+    readonly List<FingerState> fingers = new();
     EventSystem? eventSystem;
     Rect cameraRect;
     bool cameraRectSet;
@@ -69,7 +77,7 @@ public class XvTouch2D : ScriptBehaviour
         while (touchData.Count <= fingerId)
         {
             touchData.Add(new TouchDatum(touchData.Count));
-            open.Add(false);
+            fingers.Add(FingerState.Up);
         }
         return touchData[fingerId];
     }
@@ -111,21 +119,58 @@ public class XvTouch2D : ScriptBehaviour
         if (updateMode == UpdateMode.FixedStep) Tick(Time.fixedDeltaTime);
     }
 
-    protected override void OnDisabled() => EndOpenTouches();
+    // Switching off reports nothing: a touch under way is only held back, to end without a click when its
+    // finger lifts after the component is on again.
+    protected override void OnDisabled()
+    {
+        for (int id = 0; id < fingers.Count; id++)
+            if (fingers[id] == FingerState.Down) fingers[id] = FingerState.Suspended;
+    }
 
     protected override void OnAppFocus(bool hasFocus)
     {
-        // A focus change ends a drag or click of finger 0 (only one that is under way).
-        if (IsOpen(0)) OnTouchUp(MousePosition(), 0);
+        // A focus change ends a drag or press of finger 0 under way; the finger did not lift, so it is no tap.
+        if (enabled && IsOpen(0)) EndInterrupted(MousePosition(), 0);
     }
 
-    void EndOpenTouches()
+    FingerState StateOf(int id) => id >= 0 && id < fingers.Count ? fingers[id] : FingerState.Up;
+
+    /// <summary>Reported down and not yet up, running or held back.</summary>
+    bool IsOpen(int id) => StateOf(id) != FingerState.Up;
+
+    bool IsRunning(int id) => StateOf(id) == FingerState.Down;
+
+    // Set while a touch ends without having been released where it could be a tap.
+    bool endingWithoutClick;
+
+    /// <summary>Ends an open touch on its object and its own events, never with a click.</summary>
+    void EndInterrupted(Vector2 screenPosition, int fingerId)
     {
-        for (int id = 0; id < open.Count; id++)
-            if (open[id]) OnTouchUp(touchData[id].screenPosition, id);
+        endingWithoutClick = true;
+        try { OnTouchUp(screenPosition, fingerId); }
+        finally { endingWithoutClick = false; }
     }
 
-    bool IsOpen(int id) => id >= 0 && id < open.Count && open[id];
+    /// <summary>The end of a touch whose finger lifted: a held-back touch ends without a click.</summary>
+    void Release(Vector2 screenPosition, int fingerId, bool cancelled)
+    {
+        if (!IsOpen(fingerId)) return;
+        if (cancelled || !IsRunning(fingerId)) EndInterrupted(screenPosition, fingerId);
+        else OnTouchUp(screenPosition, fingerId);
+    }
+
+    /// <summary>A new touch of a finger; its last touch, when its end was never seen, ends first.</summary>
+    void Down(Vector2 screenPosition, int fingerId)
+    {
+        EndOpen(fingerId);
+        OnTouchDown(screenPosition, fingerId);
+    }
+
+    /// <summary>Ends the finger's touch without a click when it is still open.</summary>
+    void EndOpen(int fingerId)
+    {
+        if (IsOpen(fingerId)) EndInterrupted(touchData[fingerId].screenPosition, fingerId);
+    }
 
     static Vector2 MousePosition()
     {
@@ -151,21 +196,32 @@ public class XvTouch2D : ScriptBehaviour
     void TickMouse()
     {
         var pos = MousePosition();
-        if (Input.GetMouseButtonDown(0))
+        bool down = Input.GetMouseButtonDown(0), held = Input.GetMouseButton(0), up = Input.GetMouseButtonUp(0);
+        if (disableOverUI && OverUI(-1))
         {
-            if (disableOverUI && OverUI(-1)) return;
-            OnTouchDown(pos, 0);
+            // Nothing over UI; a touch whose button is let go there (or was let go unseen) still ends.
+            if (IsOpen(0) && (down || !held)) EndInterrupted(pos, 0);
+            return;
         }
-        else if (Input.GetMouseButton(0))
+        if (down)
         {
-            OnTouchMove(pos, 0);
-            OnPan();
+            Down(pos, 0);
+            // Pressed and let go between two reads of the input: the release is not lost.
+            if (!held && up) Release(pos, 0, false);
         }
-        else if (Input.GetMouseButtonUp(0)) OnTouchUp(pos, 0);
+        else if (held)
+        {
+            if (IsRunning(0))
+            {
+                OnTouchMove(pos, 0);
+                OnPan();
+            }
+        }
         else
         {
-            if (disableOverUI && OverUI(-1)) return;
-            OnIdle();
+            // The button is up: a touch still open ends now (its release went unseen while the component was off).
+            if (IsOpen(0)) Release(pos, 0, !up);
+            if (!up) OnIdle();
         }
         if (enableZoomGesture)
         {
@@ -174,23 +230,39 @@ public class XvTouch2D : ScriptBehaviour
         }
     }
 
+    // A touch whose finger is no longer on the screen while its end was never seen (it lifted while the
+    // component was off) ends now, without a click.
+    void EndVanishedTouches()
+    {
+        int count = Input.touchCount;
+        for (int id = 0; id < fingers.Count; id++)
+        {
+            if (fingers[id] == FingerState.Up) continue;
+            bool present = false;
+            for (int i = 0; i < count && !present; i++) present = Input.GetTouch(i).fingerId == id;
+            if (!present) EndInterrupted(touchData[id].screenPosition, id);
+        }
+    }
+
     void TickTouches()
     {
+        EndVanishedTouches();
         int count = Input.touchCount;
         for (int i = 0; i < count; i++)
         {
             var t = Input.GetTouch(i);
+            bool overUI = disableOverUI && OverUI(t.fingerId);
             switch (t.phase)
             {
                 case TouchPhase.Began:
-                    if (disableOverUI && OverUI(t.fingerId)) continue;
-                    OnTouchDown(t.position, t.fingerId);
+                    if (overUI) EndOpen(t.fingerId);
+                    else Down(t.position, t.fingerId);
                     break;
                 case TouchPhase.Moved or TouchPhase.Stationary:
-                    OnTouchMove(t.position, t.fingerId);
+                    if (!overUI && IsRunning(t.fingerId)) OnTouchMove(t.position, t.fingerId);
                     break;
                 default:
-                    OnTouchUp(t.position, t.fingerId);
+                    Release(t.position, t.fingerId, overUI || t.phase == TouchPhase.Canceled);
                     break;
             }
         }
@@ -198,15 +270,17 @@ public class XvTouch2D : ScriptBehaviour
 
     void TickGestures()
     {
+        EndVanishedTouches();
         int count = Input.touchCount;
         if (count >= 2)
         {
-            if (disableOverUI && !zoomingOnTouch && (OverUI(Input.GetTouch(0).fingerId) || OverUI(Input.GetTouch(1).fingerId))) return;
-            // A pinch interrupts a one-finger touch: that touch ends first, so its object hears the end.
+            if (disableOverUI && (OverUI(Input.GetTouch(0).fingerId) || OverUI(Input.GetTouch(1).fingerId))) return;
+            // A pinch interrupts a one-finger touch: that touch ends first, so its object hears the end, and
+            // without a click, as its finger never lifted.
             bool ended0 = false;
             if (!zoomingOnTouch && IsOpen(0))
             {
-                OnTouchUp(touchData[0].screenPosition, 0);
+                EndInterrupted(touchData[0].screenPosition, 0);
                 ended0 = true;
             }
             OnZoomByTouch(ended0);
@@ -216,21 +290,20 @@ public class XvTouch2D : ScriptBehaviour
         {
             if (zoomingOnTouch) return;   // the finger left after a zoom is ignored until all are lifted
             var t = Input.GetTouch(0);
+            bool overUI = disableOverUI && OverUI(t.fingerId);
             switch (t.phase)
             {
                 case TouchPhase.Began:
-                    if (disableOverUI && OverUI(t.fingerId)) return;
-                    OnTouchDown(t.position, t.fingerId);
+                    if (overUI) EndOpen(t.fingerId);
+                    else Down(t.position, t.fingerId);
                     break;
-                case TouchPhase.Moved:
+                case TouchPhase.Moved or TouchPhase.Stationary:
+                    if (overUI || !IsRunning(t.fingerId)) break;
                     OnTouchMove(t.position, t.fingerId);
-                    OnPan();
-                    break;
-                case TouchPhase.Stationary:
-                    OnTouchMove(t.position, t.fingerId);
+                    if (t.phase == TouchPhase.Moved) OnPan();
                     break;
                 default:
-                    OnTouchUp(t.position, t.fingerId);
+                    Release(t.position, t.fingerId, overUI || t.phase == TouchPhase.Canceled);
                     break;
             }
         }
@@ -300,7 +373,7 @@ public class XvTouch2D : ScriptBehaviour
     {
         var record = GetTouchDatumOnTouchDown(screenPosition, fingerId);
         if (record == null) return;
-        open[fingerId] = true;
+        fingers[fingerId] = FingerState.Down;
         onTouchDown.Invoke(record);
         sceneObject.TriggerEvent("OnTouchDown", record);
         if (record.touchedTransform != null) OnTouchDownTransform(record);
@@ -323,7 +396,7 @@ public class XvTouch2D : ScriptBehaviour
     public virtual void OnTouchUp(Vector2 screenPosition, int fingerId)
     {
         var record = GetTouchDatumOnTouchMove(screenPosition, fingerId);
-        if (fingerId < open.Count) open[fingerId] = false;
+        if (fingerId < fingers.Count) fingers[fingerId] = FingerState.Up;
         onTouchUp.Invoke(record);
         sceneObject.TriggerEvent("OnTouchUp", record);
         if (record.touchedTransform != null) OnTouchUpTransform(record);
@@ -385,7 +458,7 @@ public class XvTouch2D : ScriptBehaviour
             touched?.TriggerEvent("OnEndDrag", record);
             if (record.touchedDraggable != null) record.touchedDraggable.OnEndDrag(record);
         }
-        else if (HitTest(record.screenPosition).transform == record.touchedTransform)
+        else if (!endingWithoutClick && HitTest(record.screenPosition).transform == record.touchedTransform)
         {
             onClick.Invoke(record);
             touched?.TriggerEvent("OnClick", record);

@@ -4,7 +4,10 @@ using static Tumblewick.Game.Tests.Input.EventCamera.EventCameraFixture;
 
 namespace Tumblewick.Game.Tests.Input.Touch;
 
-/// <summary>Touch phases, drags, clicks, pinch and wheel zoom of the 2D touch component, and every touch ending.</summary>
+/// <summary>
+/// Touch phases, drags, clicks, pinch and wheel zoom of the 2D touch component; pointers over UI; and how a touch
+/// that cannot end normally ends on its object without a click.
+/// </summary>
 public sealed class XvTouch2DTests
 {
     static readonly string[] Events =
@@ -55,6 +58,45 @@ public sealed class XvTouch2DTests
         }
 
         public void Step(int n = 1) => host.StepFrames(n);
+
+        /// <summary>A UI strip over the bottom quarter of the screen (below world y = -1.5), as a catalogue lies over a lawn.</summary>
+        public void Strip()
+        {
+            new SceneObject("EventSystem").AddComponent<EventSystem>();
+            var canvas = new SceneObject("Canvas");
+            canvas.AddComponent<RectTransform>();
+            canvas.AddComponent<Canvas>();
+            canvas.AddComponent<GraphicRaycaster>();
+            var strip = new SceneObject("Strip");
+            var rt = strip.AddComponent<RectTransform>();
+            rt.SetParent(canvas.transform, false);
+            rt.anchorMin = Vector2.Zero;
+            rt.anchorMax = new Vector2(1, 0);
+            rt.pivot = new Vector2(0.5f, 0);
+            rt.sizeDelta = new Vector2(0, 150);
+            strip.AddComponent<Image>();
+            Canvas.ForceUpdateCanvases();
+            touch.disableOverUI = true;
+        }
+
+        /// <summary>One pointer driven alike on a mouse or a touch screen.</summary>
+        public void Down(Vector2 p)
+        {
+            if (input.touchSupported) input.TouchDown(0, p);
+            else input.MoveMouse(p).PressMouse();
+        }
+
+        public void Move(Vector2 p)
+        {
+            if (input.touchSupported) input.TouchMove(0, p);
+            else input.MoveMouse(p);
+        }
+
+        public void Up()
+        {
+            if (input.touchSupported) input.TouchUp(0);
+            else input.ReleaseMouse();
+        }
 
         public void Dispose() => host.Dispose();
     }
@@ -158,6 +200,7 @@ public sealed class XvTouch2DTests
         fx.input.TouchDown(1, ScreenOf(2, 0));
         fx.Step();
         Assert.Equal(["down", "up"], receiver.calls);
+        Assert.Equal(["A:OnTouchDown", "Cam:OnTouchUp", "A:OnTouchUp", "Cam:OnZoom", "A:OnZoom"], fx.heard.Where(h => !h.StartsWith("Cam:OnTouchDown")));
         fx.input.TouchMove(1, ScreenOf(1, 0));
         fx.Step();
         fx.input.TouchMove(1, ScreenOf(2.5f, 0));
@@ -172,22 +215,136 @@ public sealed class XvTouch2DTests
         Assert.DoesNotContain(fx.heard, h => h.Contains("OnTouch"));
     }
 
-    [Fact]
-    public void Disabling_the_component_ends_its_open_touches()
+    [Theory]
+    [InlineData(true, false)]
+    [InlineData(true, true)]
+    [InlineData(false, true)]
+    public void Switching_the_component_off_under_a_resting_finger_reports_nothing_and_its_lift_later_clicks_nothing(bool touchScreen, bool zoom)
     {
-        using var fx = new Fixture();
+        using var fx = new Fixture(touchScreen, zoom);
         var a = fx.Box("A", 0, 0);
         var receiver = a.AddComponent<Receiver>();
         fx.Step();
-        fx.input.TouchDown(0, ScreenOf(0, 0));
+        fx.Down(ScreenOf(0, 0));
+        fx.Step(2);
+        fx.heard.Clear();
+
+        fx.touch.enabled = false;
         fx.Step();
-        fx.input.TouchMove(0, ScreenOf(1.5f, 0));
+        Assert.Empty(fx.heard);
+        Assert.Equal(["down"], receiver.calls);
+
+        // On again while the finger still rests: it is held back, moves nothing, and its lift is no tap.
+        fx.touch.enabled = true;
+        fx.Move(ScreenOf(0.1f, 0));
+        fx.Step();
+        Assert.DoesNotContain(fx.heard, h => h is "Cam:OnPan" or "Cam:OnTouchMove");
+        fx.Move(ScreenOf(0, 0));
+        fx.Up();
+        fx.Step();
+        Assert.DoesNotContain("A:OnClick", fx.heard);
+        Assert.Contains("A:OnTouchUp", fx.heard);
+        Assert.Equal(["down", "up"], receiver.calls);
+
+        // A finger lifted while the component was off ends its touch, without a click, once it is on again.
+        fx.heard.Clear();
+        fx.Down(ScreenOf(0, 0));
         fx.Step();
         fx.touch.enabled = false;
-        Assert.Equal(["down", "begin", "end", "up"], receiver.calls);
-        fx.input.TouchUp(0);
+        fx.Up();
         fx.Step();
-        Assert.Equal(4, receiver.calls.Count);
+        fx.touch.enabled = true;
+        fx.Step();
+        Assert.Equal(["down", "up", "down", "up"], receiver.calls);
+        Assert.DoesNotContain("A:OnClick", fx.heard);
+    }
+
+    [Theory]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    [InlineData(true, true)]
+    public void A_slide_that_begins_over_UI_reports_nothing_even_where_it_leaves_the_UI(bool touchScreen, bool zoom)
+    {
+        using var fx = new Fixture(touchScreen, zoom);
+        fx.Box("Lawn", 0, -1);
+        fx.Strip();
+        var pans = new List<Vector3>();
+        fx.touch.onPan.AddListener(f => pans.Add(f.worldOffset));
+        fx.Step();
+        fx.heard.Clear();
+
+        fx.Down(ScreenOf(0, -2.5f));
+        fx.Step();
+        fx.Move(ScreenOf(0.6f, -2.5f));   // 60 px along the strip
+        fx.Step(2);
+        fx.Move(ScreenOf(0.6f, -1f));     // and off it, over the lawn
+        fx.Step();
+        fx.Up();
+        fx.Step();
+
+        Assert.Empty(pans);
+        Assert.DoesNotContain(fx.heard, h => h != "Cam:OnIdle");
+    }
+
+    [Theory]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    [InlineData(true, true)]
+    public void A_touch_released_over_UI_ends_on_its_object_without_a_click(bool touchScreen, bool zoom)
+    {
+        using var fx = new Fixture(touchScreen, zoom);
+        var a = fx.Box("A", 0, -1.2f);
+        var receiver = a.AddComponent<Receiver>();
+        fx.Strip();
+        fx.Step();
+        fx.Down(ScreenOf(0, -1.2f));
+        fx.Step();
+        fx.heard.Clear();
+
+        fx.Move(ScreenOf(0, -1.8f));   // onto the strip, staying on the object
+        fx.Step();
+        Assert.Empty(fx.heard);
+        fx.Up();
+        fx.Step();
+
+        Assert.Equal(["Cam:OnTouchUp", "A:OnTouchUp"], fx.heard);
+        Assert.Equal(["down", "up"], receiver.calls);
+    }
+
+    [Theory]
+    [InlineData("cancelled by the device")]
+    [InlineData("focus lost")]
+    public void A_touch_that_is_interrupted_ends_on_its_object_without_a_click(string how)
+    {
+        using var fx = new Fixture(touchScreen: how != "focus lost");
+        var a = fx.Box("A", 0, 0);
+        var receiver = a.AddComponent<Receiver>();
+        fx.Step();
+        fx.Down(ScreenOf(0, 0));
+        fx.Step();
+        if (how == "focus lost") World.Current.SetFocus(false);
+        else { fx.input.TouchCancel(0); fx.Step(); }
+
+        Assert.Equal(["down", "up"], receiver.calls);
+        Assert.DoesNotContain("A:OnClick", fx.heard);
+        fx.Up();
+        fx.Step(2);
+        Assert.Equal(1, fx.heard.Count(h => h == "A:OnTouchUp"));
+    }
+
+    [Fact]
+    public void A_click_pressed_and_let_go_between_two_frames_is_not_lost()
+    {
+        using var fx = new Fixture(touchScreen: false);
+        var a = fx.Box("A", 0, 0);
+        var click = a.AddComponent<ClickReceiver>();
+        fx.input.MoveMouse(ScreenOf(0, 0));
+        fx.Step();
+        fx.input.Click();
+        fx.Step();
+        Assert.Equal(1, click.clicks);
+        fx.Step(2);
+        Assert.Equal(1, fx.heard.Count(h => h == "A:OnTouchUp"));
     }
 
     [Fact]
