@@ -217,6 +217,28 @@ public sealed class BuildGridRoadTests
     }
 
     [Fact]
+    public void A_slide_over_the_catalogue_s_background_leaves_the_lawn_where_it_is()
+    {
+        using var run = new TownRun();
+        ToGrid(run);
+        var camera = GridCamera;
+        var start = camera.transform.position;
+        var corners = new Vector3[4];
+        TownRun.Find(BuildScene.CatalogueName).GetComponent<RectTransform>()!.GetWorldCorners(corners);
+        // Between the first two items, high on the strip, then 60 px down it: on the strip's background all the way.
+        float gap = (CentreOf(TownRun.Find("TreeItem")).X + CentreOf(TownRun.Find("BakeryItem")).X) / 2f;
+        var from = new Vector2(gap, corners[0].Y + (corners[1].Y - corners[0].Y) * 0.85f);
+        var to = from - new Vector2(0, 60);
+        Assert.True(to.Y > corners[0].Y, "the slide stays on the strip");
+
+        Drag(run, from, to);
+        run.host.StepSeconds(1f);
+
+        Assert.Equal(start, camera.transform.position);
+        Assert.Null(GridBuildingSystem.current!.temp);
+    }
+
+    [Fact]
     public void A_new_town_gets_the_shipped_building_file_and_when_it_is_gone_again_the_grid_opens_as_shipped()
     {
         using var run = new TownRun();
