@@ -19,6 +19,9 @@ public class FocusContainer : ScriptBehaviour
     // The canvas and raycaster this container added for full-screen rendering; only those are taken away again.
     Canvas? _addedCanvas;
     GraphicRaycaster? _addedRaycaster;
+    // The panel's own canvas and raycaster as its Closed step switched them off; its opening switches them on again.
+    Canvas? _closedCanvas;
+    GraphicRaycaster? _closedRaycaster;
 
     static FocusState S => World.Current.GetSystem<FocusState>();
 
@@ -153,6 +156,7 @@ public class FocusContainer : ScriptBehaviour
         {
             case PanelStateEnum.Opening or PanelStateEnum.Opened:
                 SetFocus(this);
+                ReopenClosedParts();
                 CorrectFullScreenRendering(state == PanelStateEnum.Opening);
                 break;
             default:
@@ -161,12 +165,23 @@ public class FocusContainer : ScriptBehaviour
                 if (state == PanelStateEnum.Closed)
                 {
                     var raycaster = GetComponent<GraphicRaycaster>();
-                    if (raycaster != null) raycaster.enabled = false;
+                    if (raycaster != null && raycaster.enabled) { raycaster.enabled = false; _closedRaycaster = raycaster; }
                     var canvas = GetComponent<Canvas>();
-                    if (canvas != null) canvas.enabled = false;
+                    if (canvas != null && canvas.enabled) { canvas.enabled = false; _closedCanvas = canvas; }
                 }
                 break;
         }
+    }
+
+    // A closed panel neither draws nor takes taps; open again, the parts its closing switched off work again, so
+    // a panel that carries its own canvas is seen and its buttons answer. The full-screen correction that follows
+    // still decides for full-screen containers.
+    void ReopenClosedParts()
+    {
+        if (_closedRaycaster != null && !_closedRaycaster.isDestroyed) _closedRaycaster.enabled = true;
+        if (_closedCanvas != null && !_closedCanvas.isDestroyed) _closedCanvas.enabled = true;
+        _closedRaycaster = null;
+        _closedCanvas = null;
     }
 
     // ---- full-screen rendering ----

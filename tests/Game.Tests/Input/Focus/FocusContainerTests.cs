@@ -131,6 +131,56 @@ public sealed class FocusContainerTests
     }
 
     [Fact]
+    public void A_panel_with_its_own_canvas_takes_a_click_on_its_button_whenever_it_is_open()
+    {
+        using var host = new HeadlessHost(frameSeconds: 0.05f);
+        Screen.SetSize(800, 600);
+        var input = ScriptedInputSource.Install();
+        new SceneObject("EventSystem").AddComponent<EventSystem>();
+        var obj = new SceneObject("Dialog");
+        obj.AddComponent<RectTransform>();
+        var canvas = obj.AddComponent<Canvas>();
+        var raycaster = obj.AddComponent<GraphicRaycaster>();
+        obj.AddComponent<AlphaScheduler>().MaxTime = 0.2f;
+        var panel = obj.AddComponent<ScheduledContainer>();
+        panel.CloseSpecialAction = CloseSpecialActionEnum.Nothing;
+        panel.ForceSetPanelStateValue(PanelStateEnum.Closed);
+        obj.AddComponent<FocusContainer>();
+        var buttonObj = new SceneObject("Ok");
+        var rect = buttonObj.AddComponent<RectTransform>();
+        rect.SetParent(obj.transform, false);
+        rect.sizeDelta = new Vector2(200, 100);
+        buttonObj.AddComponent<Image>();
+        int clicks = 0;
+        buttonObj.AddComponent<Button>().onClick.AddListener(() => clicks++);
+        host.Step();
+
+        void ClickCentre()
+        {
+            input.MoveMouse(new Vector2(400, 300));
+            host.Step();
+            input.Click();
+            host.StepFrames(2);
+        }
+
+        for (int round = 1; round <= 2; round++)
+        {
+            panel.Show();
+            host.StepSeconds(0.5f);
+            Assert.Equal(PanelStateEnum.Opened, panel.PanelState);
+            Assert.True(canvas.enabled && raycaster.enabled, $"open {round}: the panel draws and takes taps");
+            ClickCentre();
+            Assert.Equal(round, clicks);
+
+            panel.Hide();
+            host.StepSeconds(0.5f);
+            Assert.False(canvas.enabled);
+            ClickCentre();
+            Assert.Equal(round, clicks);
+        }
+    }
+
+    [Fact]
     public void Tab_walks_the_focused_panel_s_fields_forwards_and_backwards_and_wraps()
     {
         using var host = new HeadlessHost(frameSeconds: 0.02f);
