@@ -31,6 +31,13 @@ public class TouchInput : ScriptBehaviour
     protected override void OnFrame()
     {
         int count = Input.touchCount;
+        // The followed finger lifted while the component was off: its end is given now, and the next finger
+        // that begins is followed (else no other finger would ever be taken again).
+        if (fingerId != -1 && !Present(fingerId, count))
+        {
+            fingerId = -1;
+            OnTouchUp(lastPosition);
+        }
         if (Input.touchSupported && count > 0)
         {
             for (int i = 0; i < count; i++)
@@ -56,6 +63,13 @@ public class TouchInput : ScriptBehaviour
         if (Input.GetMouseButtonDown(0)) OnTouchDown(mouse);
         else if (Input.GetMouseButton(0) && (mouse - lastPosition).LengthSquared() >= 1e-10f) OnTouchMove(mouse);
         else if (Input.GetMouseButtonUp(0)) OnTouchUp(mouse);
+    }
+
+    static bool Present(int id, int count)
+    {
+        for (int i = 0; i < count; i++)
+            if (Input.GetTouch(i).fingerId == id) return true;
+        return false;
     }
 
     public virtual void OnTouchDown(Vector2 position)

@@ -79,5 +79,21 @@ public sealed class GraphBridgeTests
         host.Step();
         Assert.Equal(10, downs.Count);
         Assert.Equal(["down", "move", "up"], own);
+
+        // Followed finger lifted while the component is off: its end comes when it is on again, and the next
+        // finger (another id) is followed.
+        own.Clear();
+        input.TouchDown(0, ScreenOf(0, 0));
+        host.Step();
+        cam.GetComponent<TouchInput>()!.enabled = false;
+        input.TouchUp(0);
+        host.Step();
+        cam.GetComponent<TouchInput>()!.enabled = true;
+        host.Step();
+        input.TouchDown(3, ScreenOf(0, 0));
+        host.Step();
+        input.TouchMove(3, ScreenOf(0.5f, 0));
+        host.Step();
+        Assert.Equal(["down", "up", "down", "move"], own);
     }
 }
