@@ -10,8 +10,6 @@ namespace Tumblewick.Tools.ShippedSaves;
 /// </summary>
 public static class Program
 {
-    public const string RawPrefix = QXSceneLoader.RawPrefix;
-
     public static int Main(string[] args)
     {
         if (args.Length > 1 || (args.Length == 1 && args[0] is "-h" or "--help"))
@@ -51,7 +49,7 @@ public static class Program
         foreach (var (file, source) in files)
         {
             var bytes = File.ReadAllBytes(source);
-            foreach (var name in (string[])[file, RawPrefix + file])
+            foreach (var name in (string[])[file, SaveFileSupply.RawPrefix + file])
             {
                 var path = PlainName.Join(output, name, "shipped save file");
                 AtomicFile.WriteAllBytes(path, bytes);

@@ -47,7 +47,14 @@ public class CreationManager : AppSingleton<CreationManager>
     static Dictionary<string, int> Load(string? file)
     {
         var loaded = new Dictionary<string, int>(StringComparer.Ordinal);
-        var record = QXSerialization.LoadDictionary(CountsKey, file);
+        Dictionary<string, object?>? record;
+        try { record = QXSerialization.LoadDictionary(CountsKey, file); }
+        catch (Exception e) when (e is FormatException or InvalidCastException)
+        {
+            // A damaged record of counts costs the counts, never the caller: every count starts at 0.
+            Log.Warning($"The creation counts cannot be read ({e.Message}); they start at 0.");
+            return loaded;
+        }
         if (record == null) return loaded;
         foreach (var (name, value) in record)
         {

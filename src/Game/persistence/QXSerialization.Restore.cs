@@ -14,10 +14,6 @@ public static partial class QXSerialization
     public const string PlayerDictionaryKey = "PlayerDictionary";
     public const string HeldListSuffix = "Key";
     public const string InstantiatedByFileVariable = "isInstantiateByFile";
-    public const string TargetSceneField = "targetScene";
-    public const string OriginSceneField = "originScene";
-    public const string ParentField = "parent";
-    public const string SaveFileSuffix = ".es3";
 
     /// <summary>The body types of created characters, in the order they are restored.</summary>
     public static readonly string[] CreatedPlayerPrefixes = ["CreatedPlayer", "KidCreatedPlayer", "YouthCreatedPlayer", "OldCreatedPlayer"];
@@ -49,7 +45,7 @@ public static partial class QXSerialization
     static async Task<List<SceneObject>> LoadSceneObjects(string sceneName, Transform? parent, HashSet<string>? skip)
     {
         var result = new List<SceneObject>();
-        var file = sceneName + SaveFileSuffix;
+        var file = SaveFileSupply.FileOf(sceneName);
         if (!HasBeenSaved(sceneName, file)) return result;
         foreach (var (id, value) in GetOrLoadOffSceneDictionary(sceneName, file))
         {
@@ -104,7 +100,7 @@ public static partial class QXSerialization
         {
             try
             {
-                var targetScene = TextField(LoadDictionary(id, file), TargetSceneField) ?? "";
+                var targetScene = ThingRecord.Text(LoadDictionary(id, file), ThingRecord.TargetSceneField) ?? "";
                 await LoadTransformInOtherScene(id, value as string ?? "", targetScene, objects);
                 await HeldObjects(id + HeldListSuffix, file, objects, walked);
             }
@@ -149,13 +145,13 @@ public static partial class QXSerialization
     {
         if (HasBeenSaved(playerName))
         {
-            var targetScene = TextField(LoadDictionary(playerName), TargetSceneField) ?? "";
+            var targetScene = ThingRecord.Text(LoadDictionary(playerName), ThingRecord.TargetSceneField) ?? "";
             await LoadPlayerInOtherScene(playerName, playerName, targetScene, parent, objects);
             await LoadTransformsOfPlayer(playerName, objects);
         }
         else if (HasBeenSaved(playerName, PlayerCreatorFile))
         {
-            var targetScene = TextField(LoadDictionary(playerName, PlayerCreatorFile), TargetSceneField) ?? "";
+            var targetScene = ThingRecord.Text(LoadDictionary(playerName, PlayerCreatorFile), ThingRecord.TargetSceneField) ?? "";
             await LoadPlayerInOtherScene(playerName, playerName, targetScene, parent, objects);
             await LoadTransformsOfCreatedPlayer(playerName, objects);
         }
@@ -187,7 +183,7 @@ public static partial class QXSerialization
                 var name = bodyType + i.ToString(System.Globalization.CultureInfo.InvariantCulture);
                 // A character placed in a scene comes back with that scene.
                 if (HasBeenSaved(name) || !HasBeenSaved(name, PlayerCreatorFile)) continue;
-                var targetScene = TextField(LoadDictionary(name, PlayerCreatorFile), TargetSceneField) ?? "";
+                var targetScene = ThingRecord.Text(LoadDictionary(name, PlayerCreatorFile), ThingRecord.TargetSceneField) ?? "";
                 await LoadTransformInOtherScene(name, name, targetScene, objects);
                 await LoadTransformsOfCreatedPlayer(name, objects);
                 createdCount++;
@@ -256,8 +252,4 @@ public static partial class QXSerialization
         if (obj.GetComponent<QXReference>() is { } reference) reference.Rename(id);
         else obj.name = id;
     }
-
-    /// <summary>The text of a record's field, or null when the record or the field is absent.</summary>
-    internal static string? TextField(Dictionary<string, object?>? record, string field)
-        => record != null && record.TryGetValue(field, out var value) ? value as string ?? value?.ToString() : null;
 }

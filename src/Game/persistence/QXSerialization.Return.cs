@@ -6,18 +6,17 @@ using Zarvo.Utils;
 /// </summary>
 public static partial class QXSerialization
 {
-    public const string RawPrefix = "Raw_";
     const string LeftHand = "LeftHandContainer";
     const string RightHand = "RightHandContainer";
 
     /// <summary>The scene the object's record says it lives in now, or null when the file has no record of it or the record no such field.</summary>
-    public static string? GetTargetSceneByName(string objectID, string? file) => RecordText(objectID, file, TargetSceneField);
+    public static string? GetTargetSceneByName(string objectID, string? file) => RecordText(objectID, file, ThingRecord.TargetSceneField);
 
     /// <summary>The scene whose shipped file first held the object, or null.</summary>
-    public static string? GetOriginSceneByName(string objectID, string? file) => RecordText(objectID, file, OriginSceneField);
+    public static string? GetOriginSceneByName(string objectID, string? file) => RecordText(objectID, file, ThingRecord.OriginSceneField);
 
     static string? RecordText(string objectID, string? file, string field)
-        => HasBeenSaved(objectID, file) ? TextField(LoadDictionary(objectID, file), field) : null;
+        => HasBeenSaved(objectID, file) ? ThingRecord.Text(LoadDictionary(objectID, file), field) : null;
 
     /// <summary>
     /// The held-object list key of the character whose hand holds the object (the holder's ID followed by
@@ -25,7 +24,7 @@ public static partial class QXSerialization
     /// </summary>
     public static string? GetParentPlayerKeyByName(string objectID, string? file)
     {
-        var parent = RecordText(objectID, file, ParentField);
+        var parent = RecordText(objectID, file, ThingRecord.ParentField);
         if (parent == null) return null;
         if (parent.Contains(LeftHand, StringComparison.Ordinal)) return parent.Replace(LeftHand, "", StringComparison.Ordinal) + HeldListSuffix;
         if (parent.Contains(RightHand, StringComparison.Ordinal)) return parent.Replace(RightHand, "", StringComparison.Ordinal) + HeldListSuffix;
@@ -42,8 +41,8 @@ public static partial class QXSerialization
         try
         {
             if (string.IsNullOrEmpty(originScene)) return;
-            var file = originScene + SaveFileSuffix;
-            var raw = RawPrefix + file;
+            var file = SaveFileSupply.FileOf(originScene);
+            var raw = SaveFileSupply.RawPrefix + file;
             ReadFile(raw);
             if (!HasBeenSaved(objectId, raw)) return;
             var record = LoadDictionary(objectId, raw)!;
@@ -61,7 +60,7 @@ public static partial class QXSerialization
     {
         if (!SaveFolder.Exists(file)) return;
         ReadFile(file);
-        var key = file.Replace(SaveFileSuffix, "", StringComparison.Ordinal);
+        var key = file.Replace(SaveFileSupply.FileSuffix, "", StringComparison.Ordinal);
         var list = LoadDictionary(key, file);
         if (list == null || list.Count == 0) return;
         foreach (var (id, _) in list)
@@ -70,14 +69,14 @@ public static partial class QXSerialization
             {
                 var record = LoadDictionary(id, file);
                 if (record == null || record.Count == 0) continue;
-                if (record.ContainsKey(OriginSceneField)) RestoreObjectData(id, TextField(record, OriginSceneField));
+                if (record.ContainsKey(ThingRecord.OriginSceneField)) RestoreObjectData(id, ThingRecord.Text(record, ThingRecord.OriginSceneField));
                 else Log.Warning(id + "has not originScene in raw data !");
             }
             catch (Exception e) { Log.Error(e.ToString()); }
         }
     }
 
-    static bool IsFileOf(string? scene, string? file) => !string.IsNullOrEmpty(scene) && Resolve(file) == scene + SaveFileSuffix;
+    static bool IsFileOf(string? scene, string? file) => !string.IsNullOrEmpty(scene) && Resolve(file) == SaveFileSupply.FileOf(scene!);
 
     /// <summary>Returns a building's objects to their origin scenes, then deletes its file from disk and memory.</summary>
     public static void DeleteHouseDIYData(string file)
@@ -135,9 +134,9 @@ public static partial class QXSerialization
         RemoveCreatedPlayer(playerName, "PlayerCreator", file);
         var target = GetTargetSceneByName(playerName, null);
         var parentKey = GetParentPlayerKeyByName(playerName, null);
-        if (!string.IsNullOrEmpty(target) && HasBeenSaved(target, target + SaveFileSuffix))
+        if (!string.IsNullOrEmpty(target) && HasBeenSaved(target, SaveFileSupply.FileOf(target)))
         {
-            var sceneFile = target + SaveFileSuffix;
+            var sceneFile = SaveFileSupply.FileOf(target);
             var heldKey = playerName + HeldListSuffix;
             var held = GetOrLoadOffSceneDictionary(heldKey);
             var list = GetOrLoadOffSceneDictionary(target, sceneFile);

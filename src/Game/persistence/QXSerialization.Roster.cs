@@ -1,16 +1,12 @@
-using System.Globalization;
 using Zarvo.Utils;
 
 /// <summary>
 /// The roster queries: the characters whose saved scene is another place than the current scene, newest first.
-/// A character "here" is one in this scene, in one of its numbered parts, or in its elevator scene.
+/// A character "here" is one in this scene, in one of its numbered parts, or in its elevator scene. A damaged
+/// character list or record costs only what it held, with a log line: a query never fails.
 /// </summary>
 public static partial class QXSerialization
 {
-    public const string SaveTimeField = "saveTime";
-    public const string PlayerTypeField = "playerType";
-    public const string DefaultPlayerType = "midPlayer";
-
     /// <summary>Every saved scene character (the default file's "PlayerDictionary") living elsewhere.</summary>
     public static List<PlayerSlot> FindScenePlayersNotInCurrentScene() => FindScenePlayers(null);
 
@@ -20,9 +16,8 @@ public static partial class QXSerialization
     static List<PlayerSlot> FindScenePlayers(string? type)
     {
         var result = new List<PlayerSlot>();
-        if (!HasBeenSaved(PlayerDictionaryKey)) return result;
         var current = currentScene;
-        foreach (var (id, value) in LoadDictionary(PlayerDictionaryKey)!)
+        foreach (var (id, value) in CharacterList(null))
         {
             try
             {
@@ -31,10 +26,10 @@ public static partial class QXSerialization
                 long saveTime = 0;
                 if (HasBeenSaved(id))
                 {
-                    var record = LoadDictionary(id);
-                    target = TextField(record, TargetSceneField) ?? "";
-                    saveTime = SaveTimeOf(record);
-                    playerType = TextField(record, PlayerTypeField) ?? DefaultPlayerType;
+                    var record = new ThingRecord(LoadDictionary(id)!);
+                    target = record.targetScene ?? "";
+                    saveTime = record.saveTime;
+                    playerType = record.playerType;
                 }
                 if (address.Length == 0)
                 {
@@ -59,10 +54,9 @@ public static partial class QXSerialization
     public static List<PlayerSlot> FindCreatedPlayersNotInCurrentScene()
     {
         var result = new List<PlayerSlot>();
-        var scenePlayers = HasBeenSaved(PlayerDictionaryKey) ? LoadDictionary(PlayerDictionaryKey)! : CreateDictionary();
-        if (!HasBeenSaved(PlayerDictionaryKey, PlayerCreatorFile)) return result;
+        var scenePlayers = CharacterList(null);
         var current = currentScene;
-        foreach (var (id, value) in LoadDictionary(PlayerDictionaryKey, PlayerCreatorFile)!)
+        foreach (var (id, value) in CharacterList(PlayerCreatorFile))
         {
             try
             {
@@ -71,8 +65,8 @@ public static partial class QXSerialization
                 if (HasBeenSaved(id)) record = LoadDictionary(id);
                 else if (HasBeenSaved(id, PlayerCreatorFile)) record = LoadDictionary(id, PlayerCreatorFile);
                 else Log.Error("Has Not Been Save :" + id + " in anyFile");
-                var target = TextField(record, TargetSceneField) ?? "";
-                long saveTime = SaveTimeOf(record);
+                var target = ThingRecord.Text(record, ThingRecord.TargetSceneField) ?? "";
+                long saveTime = record == null ? 0 : new ThingRecord(record).saveTime;
                 if (address.Length == 0)
                 {
                     Log.Warning("ID[" + id + "]: prefabName is empty!");
@@ -92,6 +86,17 @@ public static partial class QXSerialization
         return result;
     }
 
+    /// <summary>A file's "PlayerDictionary", or an empty one when it has none or it cannot be read (logged).</summary>
+    static Dictionary<string, object?> CharacterList(string? file)
+    {
+        try { return LoadDictionary(PlayerDictionaryKey, file) ?? CreateDictionary(); }
+        catch (Exception e) when (e is FormatException or InvalidCastException)
+        {
+            Log.Error($"The character list of \"{Resolve(file)}\" cannot be read ({e.Message}); no character of it is offered.");
+            return CreateDictionary();
+        }
+    }
+
     /// <summary>The roster's scene test: false (with its warning) for a character in this scene, one of its numbered parts or its elevator.</summary>
     static bool IsElsewhere(string id, string target, string current, bool created)
     {
@@ -109,18 +114,6 @@ public static partial class QXSerialization
             return false;
         }
         return true;
-    }
-
-    static long SaveTimeOf(Dictionary<string, object?>? record)
-    {
-        if (record == null || !record.TryGetValue(SaveTimeField, out var value) || value == null) return 0;
-        return value switch
-        {
-            long l => l,
-            int i => i,
-            string s when long.TryParse(s, NumberStyles.Integer, CultureInfo.InvariantCulture, out var parsed) => parsed,
-            _ => 0,
-        };
     }
 
     static void SortNewestFirst(List<PlayerSlot> slots) => slots.Sort(static (a, b) => b.saveTime.CompareTo(a.saveTime));

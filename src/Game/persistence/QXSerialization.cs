@@ -56,35 +56,20 @@ public static partial class QXSerialization
 
     /// <summary>
     /// Reads every "*.es3" file of the data folder into the cache, in the folder's own order, then the default
-    /// save file. A file that cannot be read is logged with its full error, kept aside under its own name (so
-    /// that nothing later writes over it) and the next one follows.
+    /// save file. A damaged file is logged with what is wrong and kept aside under its own name, so that
+    /// nothing later writes over it, and the next one follows (see <see cref="SaveFileSupply.Read"/>).
     /// </summary>
     public static void ReadFile()
     {
         string[] files;
-        try { files = SaveFolder.ListFiles(".es3"); }
+        try { files = SaveFolder.ListFiles(SaveFileSupply.FileSuffix); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Error(e.ToString());
             files = [];
         }
-        foreach (var file in files) ReadAtStart(file);
-        ReadAtStart(GetDefaultFile());
-    }
-
-    static void ReadAtStart(string file)
-    {
-        try { ReadFile(file); }
-        catch (Exception e) { KeepDamagedAside(file, e); }
-    }
-
-    /// <summary>One error line for a damaged file: what is wrong (in full) and where the file was kept.</summary>
-    static void KeepDamagedAside(string file, Exception problem)
-    {
-        string where;
-        try { where = SaveFolder.KeepAside(file) is { } aside ? $"the save file \"{file}\" is damaged; it was kept as \"{aside}\"" : $"the save file \"{file}\" is damaged"; }
-        catch (Exception e) { where = $"the save file \"{file}\" is damaged and could not be moved aside ({e.Message})"; }
-        Log.Error(where + ": " + problem);
+        foreach (var file in files) SaveFileSupply.Read(file);
+        SaveFileSupply.Read(GetDefaultFile());
     }
 
     /// <summary>
@@ -106,7 +91,7 @@ public static partial class QXSerialization
         var state = S;
         var written = new HashSet<string>(StringComparer.Ordinal);
         string[] files;
-        try { files = SaveFolder.ListFiles(".es3"); }
+        try { files = SaveFolder.ListFiles(SaveFileSupply.FileSuffix); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Error(e.ToString());
@@ -203,32 +188,21 @@ public static partial class QXSerialization
     /// <summary>
     /// Makes sure the cache holds what the file holds before the store works on it: the data folder's file,
     /// else the shipped one, else nothing (remembered, so later calls stay in memory). A damaged file is kept
-    /// aside and the work starts from the shipped state.
+    /// aside (see <see cref="SaveFileSupply.Read"/>) and the work starts from the shipped state.
     /// </summary>
     static void Touch(string file)
     {
         if (SaveFiles.IsCached(file)) return;
         var state = S;
         if (state.absentFiles.Contains(file)) return;
+        if (SaveFolder.Exists(file) && SaveFileSupply.Read(file) && SaveFiles.IsCached(file)) return;
         try
         {
-            if (SaveFolder.Exists(file))
-            {
-                try
-                {
-                    SaveFiles.CacheFile(file);
-                    return;
-                }
-                catch (Exception e) when (e is FormatException or IOException or UnauthorizedAccessException)
-                {
-                    KeepDamagedAside(file, e);
-                }
-            }
             if (SaveFolder.ShippedExists(file) && SaveFiles.CacheShippedFile(file)) return;
         }
         catch (Exception e) when (e is FormatException or IOException or UnauthorizedAccessException or ArgumentException)
         {
-            Log.Error(e.ToString());
+            Log.Error($"The shipped save file \"{file}\" cannot be read ({e.Message}); play goes on without it.");
         }
         state.absentFiles.Add(file);
     }

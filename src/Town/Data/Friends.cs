@@ -4,14 +4,12 @@ using Tumblewick.Town.Art;
 namespace Tumblewick.Town.Data;
 
 /// <summary>
-/// The friends made in the character creator, kept in the creator's save file: each is listed in its
-/// "PlayerDictionary" (ID to template address) with a record of its own ("targetScene", its body colour and
-/// face, when it was made), and the creator's counter, kept in the same file, numbers them.
+/// The friends made in the character creator: the game's created characters (<see cref="CreatedCharacters"/>)
+/// of the creation "KidCreatedPlayer", each drawn by its body colour and face, kept in its record.
 /// </summary>
 internal static class Friends
 {
-    public const string File = QXSerialization.PlayerCreatorFile;
-    public const string CreatorScene = QXCharacterPanel.CreatorScene;
+    public const string File = CreatedCharacters.File;
 
     /// <summary>The creation counted for each friend made; its IDs are this followed by the count.</summary>
     public const string Creation = "KidCreatedPlayer";
@@ -26,18 +24,11 @@ internal static class Friends
     public static string Address(int colour, int face) => $"Town/Friend.{colour}.{face}";
 
     /// <summary>The creator's counter, reading and saving its counts in the creator's file.</summary>
-    public static CreationManager Counter()
-    {
-        var manager = CreationManager.instance;
-        if (manager == null || !EngineObject.IsAlive(manager))
-            manager = new SceneObject(nameof(CreationManager)).AddComponent<CreationManager>();
-        if (manager.saveFile != File) manager.LoadCounts(File);
-        return manager;
-    }
+    public static CreationManager Counter() => CreatedCharacters.Counter();
 
     /// <summary>
-    /// Makes a friend of that colour and face: counted, listed and recorded in the creator's file, which is written
-    /// at once so a window closed straight after keeps it. Answers its ID, or null (logged) when the creator is full.
+    /// Makes a friend of that colour and face (<see cref="CreatedCharacters.Make"/>): counted, listed and recorded
+    /// in the creator's file, which is written at once. Answers its ID, or null (logged) when the creator is full.
     /// </summary>
     public static string? Make(int colour, int face)
     {
@@ -47,64 +38,43 @@ internal static class Friends
             colour = 0;
             face = 0;
         }
-        var counter = Counter();
-        int number = counter.GetCount(Creation) + 1;
-        // A made friend is never overwritten: the counter skips any ID already listed (a file from before the counter).
-        var listed = QXSerialization.GetOrLoadOffSceneDictionary(QXSerialization.PlayerDictionaryKey, File);
-        while (number <= QXSerialization.CreatedPlayersPerBodyType && listed.ContainsKey(Id(number))) number++;
-        if (number > QXSerialization.CreatedPlayersPerBodyType)
+        return CreatedCharacters.Make(Creation, Address(colour, face), record =>
         {
-            EngineLog.Warning($"The creator already holds {QXSerialization.CreatedPlayersPerBodyType} friends; no more are made.");
-            return null;
-        }
-        var id = Id(number);
-        var record = QXSerialization.CreateDictionary();
-        record[ShippedSaves.TargetSceneField] = CreatorScene;
-        record[ShippedSaves.OriginSceneField] = CreatorScene;
-        record[ColourField] = colour;
-        record[FaceField] = face;
-        record[QXSerialization.SaveTimeField] = DateTime.UtcNow.Ticks;
-        QXSerialization.SaveDictionary(id, record, File);
-        QXSerialization.AddOffSceneObject(QXSerialization.PlayerDictionaryKey, id, Address(colour, face), File);
-        counter.SetCount(Creation, number);
-        QXSerialization.WriteFile(File);
-        return id;
+            record[ColourField] = colour;
+            record[FaceField] = face;
+        });
     }
 
     /// <summary>The ID of the friend of that number, which is also its template address.</summary>
-    public static string Id(int number) => Creation + number.ToString(CultureInfo.InvariantCulture);
+    public static string Id(int number) => CreatedCharacters.Id(Creation, number);
 
     /// <summary>The body colour and face of a friend's record in the creator's file; the first choices (logged) when it has none.</summary>
     public static (int colour, int face) LookOf(string id)
     {
-        var record = QXSerialization.LoadDictionary(id, File);
+        var record = CreatedCharacters.Read(id);
         if (record == null)
         {
-            EngineLog.Warning($"ID[{id}]: the creator keeps no record of this friend; it wears the first colour and face.");
+            EngineLog.Warning($"ID[{id}]: the creator keeps no readable record of this friend; it wears the first colour and face.");
             return (0, 0);
         }
         return (Choice(record, ColourField, FriendArt.BodyColours.Length), Choice(record, FaceField, FriendArt.FaceCount));
     }
 
-    /// <summary>The friends made so far, oldest first: ID, colour and face (a damaged record reads as the first choices).</summary>
+    /// <summary>The friends made so far, oldest first: ID, colour and face (a missing or damaged record reads as the first choices).</summary>
     public static List<(string id, int colour, int face)> All()
     {
         var result = new List<(string, int, int)>();
-        foreach (var (id, _) in QXSerialization.GetOrLoadOffSceneDictionary(QXSerialization.PlayerDictionaryKey, File))
-        {
-            var record = QXSerialization.LoadDictionary(id, File);
+        foreach (var (id, record) in CreatedCharacters.Listed())
             result.Add((id, Choice(record, ColourField, FriendArt.BodyColours.Length), Choice(record, FaceField, FriendArt.FaceCount)));
-        }
         result.Sort(static (a, b) => Number(a.Item1).CompareTo(Number(b.Item1)));
         return result;
     }
 
-    static int Number(string id)
-        => id.StartsWith(Creation, StringComparison.Ordinal) && int.TryParse(id.AsSpan(Creation.Length), NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) ? n : int.MaxValue;
+    static int Number(string id) => CreatedCharacters.NumberOf(Creation, id) ?? int.MaxValue;
 
-    static int Choice(Dictionary<string, object?>? record, string field, int count)
+    static int Choice(ThingRecord? record, string field, int count)
     {
-        if (record == null || !record.TryGetValue(field, out var value) || value == null) return 0;
+        if (record?[field] is not { } value) return 0;
         try
         {
             int n = Convert.ToInt32(value, CultureInfo.InvariantCulture);

@@ -6,17 +6,13 @@ namespace Tumblewick.Town.Data;
 /// What each play scene holds when the game is new: its things, each an object ID, the address of its
 /// template and where it stands. The shipped save file of a scene (and its pristine "Raw_" copy) is written
 /// from this by the saves tool, in the save store's shapes: the scene's object list under the scene's name
-/// (object ID to template address) and one record per object under its ID ("targetScene", "originScene",
-/// "position"). The building grid's shipped file holds a record per building the town starts with and an
-/// empty list of buildings made from the catalogue.
+/// (object ID to template address) and one <see cref="ThingRecord"/> per object under its ID. The building
+/// grid's shipped file holds a record per building the town starts with and an empty list of buildings made
+/// from the catalogue.
 /// </summary>
 internal static class ShippedSaves
 {
     public const string ShippedFolderName = ApplicationSettings.ShippedDataFolderName;
-
-    public const string TargetSceneField = "targetScene";
-    public const string OriginSceneField = "originScene";
-    public const string PositionField = "position";
 
     public sealed record Thing(string id, string address, Vector3 position);
 
@@ -65,17 +61,14 @@ internal static class ShippedSaves
     /// </summary>
     public static string WriteBuildings()
     {
-        var file = BuildingFile.FileName;
-        SaveFiles.DropCachedFile(file);
         var grid = new SceneObject("ShippedGrid").AddComponent<Grid>();
         BuildScene.LayOut(grid);
+        var keys = new List<KeyValuePair<string, object?>>();
         foreach (var b in Buildings)
-            SaveFiles.Save(b.name, BuildingFile.Record(grid.CellToWorld(b.cell), false, BuildScene.BuildAreaName, b.kind), file);
-        SaveFiles.Save(BuildingFile.FreeModeKey, new Dictionary<string, object>(StringComparer.Ordinal), file);
+            keys.Add(new(b.name, BuildingFile.Record(grid.CellToWorld(b.cell), false, BuildScene.BuildAreaName, b.kind)));
+        keys.Add(new(BuildingFile.FreeModeKey, QXSerialization.CreateDictionary()));
         EngineObject.DestroyImmediate(grid.sceneObject);
-        if (!SaveFiles.StoreCachedFile(file)) throw new IOException($"The save file \"{file}\" could not be written.");
-        SaveFiles.DropCachedFile(file);
-        return Path.Combine(SaveFiles.folder, file);
+        return ShippedFileWriter.Write(BuildingFile.FileName, keys);
     }
 
     /// <summary>
@@ -83,38 +76,20 @@ internal static class ShippedSaves
     /// current world's data folder, replacing any file of that name, and answers its path.
     /// </summary>
     public static string WriteCreator()
-    {
-        var file = QXSerialization.PlayerCreatorFile;
-        SaveFiles.DropCachedFile(file);
-        SaveFiles.Save(QXSerialization.PlayerDictionaryKey, new Dictionary<string, object>(StringComparer.Ordinal), file);
-        if (!SaveFiles.StoreCachedFile(file)) throw new IOException($"The save file \"{file}\" could not be written.");
-        SaveFiles.DropCachedFile(file);
-        return Path.Combine(SaveFiles.folder, file);
-    }
+        => ShippedFileWriter.Write(QXSerialization.PlayerCreatorFile, [new(QXSerialization.PlayerDictionaryKey, QXSerialization.CreateDictionary())]);
 
     /// <summary>
     /// Writes the scene's save file into the current world's data folder through the save-file serializer,
-    /// replacing any file of that name, and answers its path.
+    /// replacing any file of that name, and answers its path: the scene's list of things under the scene's name
+    /// and each thing's record, naming the scene and where it stands.
     /// </summary>
     public static string Write(string scene)
     {
         if (!Scenes.TryGetValue(scene, out var things)) throw new ArgumentException($"\"{scene}\" is not a play scene.", nameof(scene));
-        var file = SceneNames.SaveFileOf(scene);
-        SaveFiles.DropCachedFile(file);
-        var list = new Dictionary<string, object>(StringComparer.Ordinal);
+        var list = QXSerialization.CreateDictionary();
         foreach (var t in things) list[t.id] = t.address;
-        SaveFiles.Save(scene, list, file);
-        foreach (var t in things)
-        {
-            SaveFiles.Save(t.id, new Dictionary<string, object>(StringComparer.Ordinal)
-            {
-                [TargetSceneField] = scene,
-                [OriginSceneField] = scene,
-                [PositionField] = t.position,
-            }, file);
-        }
-        if (!SaveFiles.StoreCachedFile(file)) throw new IOException($"The save file \"{file}\" could not be written.");
-        SaveFiles.DropCachedFile(file);
-        return Path.Combine(SaveFiles.folder, file);
+        var keys = new List<KeyValuePair<string, object?>> { new(scene, list) };
+        foreach (var t in things) keys.Add(new(t.id, ShippedFileWriter.ThingAt(scene, t.position)));
+        return ShippedFileWriter.Write(SceneNames.SaveFileOf(scene), keys);
     }
 }

@@ -9,9 +9,8 @@ namespace Tumblewick.Town.Graphs;
 /// The graph of a play scene's start object. The scene's loader brings its saved things back under "Things"
 /// and tells this graph "LoadSceneOnStart" once they have started; the back door takes the child to the town
 /// map through "Loading", and the home's garden door to the park. A thing dropped on the garden door is carried
-/// through: the save store moves it from the home's object list to the park's (a park not visited yet starts
-/// from its shipped file, so it keeps its own things), its record goes along with the park as its
-/// scene and the park's gate side as its place, and the files are written at once. It waits in the park.
+/// through (<see cref="ThingPlaces.Carry"/>): it leaves the home's things for the park's, standing on the park's
+/// gate side, and waits there.
 /// </summary>
 internal sealed class PlaySceneGraph : Graph
 {
@@ -78,27 +77,7 @@ internal sealed class PlaySceneGraph : Graph
     {
         var from = sceneObject.scene?.name;
         if (from == null || leaving) return;
-        string fromFile = SceneNames.SaveFileOf(from), toFile = SceneNames.SaveFileOf(toScene);
-        var here = QXSerialization.GetOrLoadOffSceneDictionary(from, fromFile);
-        if (!here.TryGetValue(thing.name, out var a) || a is not string address || address.Length == 0)
-        {
-            EngineLog.Warning($"ID[{thing.name}]: \"{from}\" does not keep it, so it cannot be carried to \"{toScene}\".");
-            return;
-        }
-        var there = QXSerialization.GetOrLoadOffSceneDictionary(toScene, toFile);
-        int arrived = 0;
-        foreach (var id in there.Keys)
-            if (QXSerialization.LoadDictionary(id, toFile) is { } r && r.TryGetValue(Data.ShippedSaves.OriginSceneField, out var o) && !Equals(o, toScene)) arrived++;
-        var record = QXSerialization.LoadDictionary(thing.name, fromFile) ?? QXSerialization.CreateDictionary();
-        record[Data.ShippedSaves.TargetSceneField] = toScene;
-        record[Data.ShippedSaves.OriginSceneField] = from;
-        record[Data.ShippedSaves.PositionField] = ArrivalPoint(arrived);
-        QXSerialization.AddOffSceneObject(toScene, thing.name, address, toFile);
-        QXSerialization.SaveDictionary(thing.name, record, toFile);
-        QXSerialization.RemoveOffSceneObject(from, thing.name, fromFile);
-        QXSerialization.EraseSavedData(thing.name, fromFile);
-        Data.Residents.Follow(thing.name, toScene);
-        QXSerialization.WriteFile();
+        if (!ThingPlaces.Carry(thing.name, from, toScene, ArrivalPoint(ThingPlaces.CarriedInto(toScene)))) return;
         AudioPlayer.PlaySound(TownSounds.Chime);
         // Through the door: the thing shrinks into it and is gone from the room.
         thing.GetComponent<Carryable>()!.enabled = false;

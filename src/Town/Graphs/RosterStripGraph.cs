@@ -12,7 +12,7 @@ namespace Tumblewick.Town.Graphs;
 /// loader) it lays the strip along the bottom of the view and has the panel load its first page; when the page
 /// has loaded ("LoadedPlayersOnStart") the characters slide in from both sides. A character dragged off the strip
 /// and let go above the shelf comes into the room: the panel lets it go (<see cref="QXCharacterPanel.RemovePlayer"/>),
-/// it becomes one of the room's things and lives in this scene from now on (<see cref="Residents"/>); let go over
+/// it becomes one of the room's things and lives in this scene from now on (<see cref="ThingPlaces.MoveIn"/>); let go over
 /// the shelf it goes back to its place in the row. A character of the room dropped on the shelf goes back onto
 /// the strip (<see cref="QXCharacterPanel.InsertPlayer"/>) and lives with the creator again. A strip with no one
 /// to offer and no one to take back shows no shelf and takes no touches.
@@ -115,7 +115,7 @@ internal sealed class RosterStripGraph : Graph
         at = new Vector3(at.X, at.Y, things!.position.Z);
         character.transform.SetParent(things, true);
         character.transform.position = at;
-        Residents.MoveIn(character.name, scene!.name, at);
+        ThingPlaces.MoveIn(character.name, scene!.name, at);
         AudioPlayer.PlaySound(TownSounds.Chime);
         BackInRow(page);
         // Now one of the room's things: it stands where it was put down and keeps that place.
@@ -129,7 +129,7 @@ internal sealed class RosterStripGraph : Graph
         if (!EngineObject.IsAlive(character) || character.layer != Scenes.Layers.Characters || character.transform.parent == page.transform) return;
         panel.InsertPlayer(page.playerIndex + page.playerCount, character.name, Friends.BodyType);
         if (panel.GetPlayerIndexByName(character.name) < 0) return;
-        Residents.MoveOut(character.name, scene.name);
+        ThingPlaces.MoveOut(character.name, scene.name);
         Tweens.Kill(character.transform, complete: true);
         character.transform.SetParent(page.transform, true);
         AudioPlayer.PlaySound(TownSounds.Pop);

@@ -42,22 +42,9 @@ internal sealed class ThingGraph : Graph
             if (obj.GetComponent<SpriteRenderer>() is { } onStrip) onStrip.sortingOrder = RosterStripGraph.CharacterOrder;
             return;
         }
-        var scene = obj.scene;
-        if (scene != null)
-        {
-            var file = SceneNames.SaveFileOf(scene.name);
-            try
-            {
-                var record = SaveFiles.Load<Dictionary<string, object>?>(obj.name, file, null);
-                if (record != null && record.TryGetValue(ShippedSaves.PositionField, out var at) && at is Vector3 position)
-                    obj.transform.position = position;
-            }
-            catch (Exception e) when (e is FormatException or InvalidCastException)
-            {
-                // A damaged record costs only where the thing stands, never the thing.
-                EngineLog.Warning($"ID[{obj.name}]: its record in \"{file}\" cannot be read ({e.Message}); it stays where it was made.");
-            }
-        }
+        // A damaged record costs only where the thing stands, never the thing.
+        if (obj.scene is { } scene && ThingPlaces.Read(obj.name, scene.name)?.position is { } position)
+            obj.transform.position = position;
         if (obj.GetComponent<SpriteRenderer>() is { } renderer) renderer.sortingOrder = OrderFor(obj.transform.position.Y);
         obj.transform.localScale = Vector3.Zero;
         obj.transform.TweenScale(rest, 0.45f).SetEase(Ease.OutBack).SetDelay(0.05f);
@@ -84,15 +71,8 @@ internal sealed class ThingGraph : Graph
         obj.transform.position = at;
         obj.transform.localScale = rest;
         if (obj.GetComponent<SpriteRenderer>() is { } renderer) renderer.sortingOrder = OrderFor(at.Y);
-        if (obj.scene is not { } scene) return;
-        var file = SceneNames.SaveFileOf(scene.name);
-        // Only a thing the scene keeps has a record to move.
-        if (!QXSerialization.GetOrLoadOffSceneDictionary(scene.name, file).ContainsKey(obj.name)) return;
-        var record = QXSerialization.LoadDictionary(obj.name, file) ?? QXSerialization.CreateDictionary();
-        record[ShippedSaves.PositionField] = at;
-        QXSerialization.SaveDictionary(obj.name, record, file);
-        // Written at once: a child may close the game right after putting a thing down.
-        QXSerialization.WriteFile(file);
+        // Only a thing the scene keeps has a place to keep.
+        if (obj.scene is { } scene) ThingPlaces.PutDown(obj.name, scene.name, at);
     }
 
     void Bounce()

@@ -44,5 +44,5 @@ public static class SceneNames
     public static readonly string[] PlayScenes = [Home, Park, Shop];
 
     /// <summary>The save file of a play scene.</summary>
-    public static string SaveFileOf(string scene) => scene + QXSceneLoader.SaveFileSuffix;
+    public static string SaveFileOf(string scene) => SaveFileSupply.FileOf(scene);
 }

@@ -19,7 +19,7 @@ public sealed class ShippedDataTests
         var file = SceneNames.SaveFileOf(scene);
         var shipped = File.ReadAllBytes(Path.Combine(Application.streamingAssetsPath, file));
         Assert.Equal(File.ReadAllBytes(ShippedSaves.Write(scene)), shipped);
-        Assert.Equal(shipped, File.ReadAllBytes(Path.Combine(Application.streamingAssetsPath, QXSceneLoader.RawPrefix + file)));
+        Assert.Equal(shipped, File.ReadAllBytes(Path.Combine(Application.streamingAssetsPath, SaveFileSupply.RawPrefix + file)));
 
         SaveFiles.CacheFile(file);
         var list = SaveFiles.Load<Dictionary<string, object>>(scene, file);
@@ -28,9 +28,9 @@ public sealed class ShippedDataTests
         foreach (var t in things)
         {
             var record = SaveFiles.Load<Dictionary<string, object>>(t.id, file);
-            Assert.Equal(scene, record[ShippedSaves.TargetSceneField]);
-            Assert.Equal(scene, record[ShippedSaves.OriginSceneField]);
-            Assert.Equal(t.position, Assert.IsType<Vector3>(record[ShippedSaves.PositionField]));
+            Assert.Equal(scene, record[ThingRecord.TargetSceneField]);
+            Assert.Equal(scene, record[ThingRecord.OriginSceneField]);
+            Assert.Equal(t.position, Assert.IsType<Vector3>(record[ThingRecord.PositionField]));
             Assert.True(AddressedAssets.Exists(t.address), $"no template at \"{t.address}\"");
         }
     }
@@ -43,7 +43,7 @@ public sealed class ShippedDataTests
         var file = BuildingFile.FileName;
         var shipped = File.ReadAllBytes(Path.Combine(Application.streamingAssetsPath, file));
         Assert.Equal(File.ReadAllBytes(ShippedSaves.WriteBuildings()), shipped);
-        Assert.Equal(shipped, File.ReadAllBytes(Path.Combine(Application.streamingAssetsPath, QXSceneLoader.RawPrefix + file)));
+        Assert.Equal(shipped, File.ReadAllBytes(Path.Combine(Application.streamingAssetsPath, SaveFileSupply.RawPrefix + file)));
 
         SaveFiles.CacheFile(file);
         Assert.Empty(SaveFiles.Load<Dictionary<string, object>>(BuildingFile.FreeModeKey, file));

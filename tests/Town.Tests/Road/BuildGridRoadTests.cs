@@ -245,7 +245,7 @@ public sealed class BuildGridRoadTests
         ToGrid(run);
         var shipped = ShippedFile(BuildingFile.FileName);
         Assert.Equal(shipped, File.ReadAllBytes(run.DataFile(BuildingFile.FileName)));
-        Assert.Equal(shipped, File.ReadAllBytes(run.DataFile(QXSceneLoader.RawPrefix + BuildingFile.FileName)));
+        Assert.Equal(shipped, File.ReadAllBytes(run.DataFile(SaveFileSupply.RawPrefix + BuildingFile.FileName)));
         AssertAsShipped();
         // The tree's block lies nearer the front of the lawn than the house's: it draws over the house.
         int OrderOf(string name) => Named(name)!.GetComponent<SortingGroup>()!.sortingOrder;

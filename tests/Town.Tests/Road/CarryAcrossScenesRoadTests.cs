@@ -23,17 +23,7 @@ public sealed class CarryAcrossScenesRoadTests
     }
 
     /// <summary>What a scene's graph does when the child carries a thing through the door: its record and both scenes' lists follow it.</summary>
-    static void Carry(string id, string address, string from, string to, Vector3 at)
-    {
-        string fromFile = SceneNames.SaveFileOf(from), toFile = SceneNames.SaveFileOf(to);
-        var record = QXSerialization.LoadDictionary(id, fromFile)!;
-        record[ShippedSaves.TargetSceneField] = to;
-        record[ShippedSaves.PositionField] = at;
-        QXSerialization.RemoveOffSceneObject(from, id, fromFile);
-        QXSerialization.EraseSavedData(id, fromFile);
-        QXSerialization.AddOffSceneObject(to, id, address, toFile);
-        QXSerialization.SaveDictionary(id, record, toFile);
-    }
+    static void Carry(string id, string from, string to, Vector3 at) => Assert.True(ThingPlaces.Carry(id, from, to, at));
 
     [Fact]
     public void A_cat_carried_from_the_home_into_the_park_is_there_on_the_next_visit_and_after_a_restart()
@@ -47,7 +37,7 @@ public sealed class CarryAcrossScenesRoadTests
             {
                 run.ToTownMap();
                 Enter(run, MainScene.HomeDoorName, SceneNames.Home);
-                Carry("Cat1", TemplateAddresses.Cat, SceneNames.Home, SceneNames.Park, spot);
+                Carry("Cat1", SceneNames.Home, SceneNames.Park, spot);
                 Leave(run);
                 // The park was never visited: its file reached the disk at the scene change, its shipped things and the cat together.
                 SaveFiles.CacheFile("Park1.es3");
@@ -78,7 +68,7 @@ public sealed class CarryAcrossScenesRoadTests
         using var run = new TownRun();
         run.ToTownMap();
         Enter(run, MainScene.HomeDoorName, SceneNames.Home);
-        Carry("Cat1", TemplateAddresses.Cat, SceneNames.Home, SceneNames.Park, new Vector3(1f, -3f, 0f));
+        Carry("Cat1", SceneNames.Home, SceneNames.Park, new Vector3(1f, -3f, 0f));
         Leave(run);
         Enter(run, MainScene.ParkGateName, SceneNames.Park);
         Assert.Contains("Cat1", StartGraph().restored.Select(o => o.name));

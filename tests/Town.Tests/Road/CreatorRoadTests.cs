@@ -57,7 +57,7 @@ public sealed class CreatorRoadTests
                 ToCreator(again);
                 Assert.Equal([("KidCreatedPlayer1", FriendArt.Friend(2, 1))], Row());
                 Assert.Equal(Friends.Address(2, 1), QXSerialization.GetOrLoadOffSceneDictionary(QXSerialization.PlayerDictionaryKey, QXSerialization.PlayerCreatorFile)["KidCreatedPlayer1"]);
-                Assert.Equal(QXCharacterPanel.CreatorScene, QXSerialization.LoadDictionary("KidCreatedPlayer1", QXSerialization.PlayerCreatorFile)![ShippedSaves.TargetSceneField]);
+                Assert.Equal(QXCharacterPanel.CreatorScene, QXSerialization.LoadDictionary("KidCreatedPlayer1", QXSerialization.PlayerCreatorFile)![ThingRecord.TargetSceneField]);
                 Tap(again, CreatorScene.MakeName);
                 Assert.Equal(["KidCreatedPlayer1", "KidCreatedPlayer2"], Row().Select(r => r.name));
                 Assert.Equal(2, CreationManager.instance!.GetCount(Friends.Creation));

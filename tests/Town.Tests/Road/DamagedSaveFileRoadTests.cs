@@ -28,7 +28,7 @@ public sealed class DamagedSaveFileRoadTests
         using var run = new TownRun(host =>
         {
             File.WriteAllBytes(Path.Combine(host.DataFolder, file), damaged);
-            File.WriteAllBytes(Path.Combine(host.DataFolder, QXSceneLoader.RawPrefix + file), shipped);
+            File.WriteAllBytes(Path.Combine(host.DataFolder, SaveFileSupply.RawPrefix + file), shipped);
         });
         run.ToTownMap();
         Enter(run, door, scene);

@@ -153,14 +153,14 @@ public sealed class RosterStripRoadTests
         Assert.Contains(friend.name, OnStrip());
         Assert.DoesNotContain(friend, StartGraph().restored);
         Assert.False(QXSerialization.GetOrLoadOffSceneDictionary(SceneNames.Home, SceneNames.SaveFileOf(SceneNames.Home)).ContainsKey(friend.name));
-        Assert.Equal(QXCharacterPanel.CreatorScene, QXSerialization.LoadDictionary(friend.name)![ShippedSaves.TargetSceneField]);
+        Assert.Equal(QXCharacterPanel.CreatorScene, QXSerialization.LoadDictionary(friend.name)![ThingRecord.TargetSceneField]);
 
         // A thing put down over the shown shelf stands on its top, never lost under it.
         var cat = TownRun.Find("Cat1");
         run.Drag(cat, new Vector3(1f, -4.7f, 0f) - cat.transform.position);
         float top = Panel().transform.position.Y + RosterStrip.Height - RosterStrip.FeetAbove;
         Assert.Equal(top, cat.transform.position.Y, 3);
-        Assert.Equal(top, ((Vector3)QXSerialization.LoadDictionary("Cat1", SceneNames.SaveFileOf(SceneNames.Home))![ShippedSaves.PositionField]!).Y, 3);
+        Assert.Equal(top, ((Vector3)QXSerialization.LoadDictionary("Cat1", SceneNames.SaveFileOf(SceneNames.Home))![ThingRecord.PositionField]!).Y, 3);
 
         // It lives with the creator again: the home's strip offers it even when the creator was not the last place.
         BackToMap(run);

@@ -34,7 +34,7 @@ public sealed class SceneChangeRoadTests
         run.ToTownMap();
         var ear = new TargetEar();
         var file = SceneNames.SaveFileOf(scene);
-        string saved = run.DataFile(file), raw = run.DataFile(QXSceneLoader.RawPrefix + file);
+        string saved = run.DataFile(file), raw = run.DataFile(SaveFileSupply.RawPrefix + file);
         Assert.False(File.Exists(saved));
 
         run.Tap(TownRun.Find(door));
@@ -94,7 +94,7 @@ public sealed class SceneChangeRoadTests
         var moved = new Vector3(1.5f, -4.2f, 0f);
         SaveFiles.CacheFile(file);
         var record = SaveFiles.Load<Dictionary<string, object>>("Teddy1", file);
-        record[ShippedSaves.PositionField] = moved;
+        record[ThingRecord.PositionField] = moved;
         SaveFiles.Save("Teddy1", record, file);
         Assert.True(SaveFiles.StoreCachedFile(file));
         int copies = run.log.Count(l => l.Message == "File downloaded successfully.");

@@ -271,8 +271,8 @@ public partial class GridBuildingSystem
     {
         if (!IsAlive(house)) return;
         int n = Variables.HasObjectVariables(house.sceneObject) && Variables.ForObject(house.sceneObject).Get("persistentFileCount") is int count ? count : 0;
-        for (int i = 1; i <= n; i++) QXSerialization.DeleteHouseDIYData(house.name + i + QXSerialization.SaveFileSuffix);
-        QXSerialization.DeleteHouseDIYData(house.name + QXSerialization.SaveFileSuffix);
+        for (int i = 1; i <= n; i++) QXSerialization.DeleteHouseDIYData(house.name + i + SaveFileSupply.FileSuffix);
+        QXSerialization.DeleteHouseDIYData(house.name + SaveFileSupply.FileSuffix);
     }
 
     static void RemoveFromSky(SceneObject house)

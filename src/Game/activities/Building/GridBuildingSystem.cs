@@ -82,15 +82,10 @@ public partial class GridBuildingSystem : ScriptBehaviour
 
     /// <summary>
     /// Brings the building file into the save store's memory when it is not there yet, so the buildings find their
-    /// records at their first frame even when no loader has read the data folder; a damaged file is logged and the
-    /// buildings keep their scene places.
+    /// records at their first frame even when no loader has read the data folder. It meets the policy of every
+    /// save file (<see cref="SaveFileSupply"/>): a damaged file is kept aside and the grid starts from its shipped state.
     /// </summary>
-    static void ReadBuildingFile()
-    {
-        if (SaveFiles.IsCached(BuildingFile.FileName)) return;
-        try { QXSerialization.ReadFile(BuildingFile.FileName); }
-        catch (Exception e) { Log.Error("The building file could not be read: " + e.Message); }
-    }
+    static void ReadBuildingFile() => SaveFileSupply.ReadOnce(BuildingFile.FileName);
 
     static void FillTileTable()
     {

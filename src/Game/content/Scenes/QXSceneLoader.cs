@@ -10,15 +10,14 @@ using Zarvo.Utils;
 /// "Failed to load scene of address {0}: {1}" and the error event [customData] goes to the current target.
 /// Once "Loading" is open, a wanted scene that cannot load because another scene load runs fails the change in
 /// the same way, so the loading scene can show its error instead of waiting for ever.
-/// Save files copied in from the shipped data are awaited before anything reads or needs them (they are local
-/// reads of a frame), so a first visit never finds its file missing.
+/// Save files copied in from the shipped data (<see cref="SaveFileSupply"/>) are awaited before anything reads or
+/// needs them (they are local reads of a frame), so a first visit never finds its file missing; a file name that
+/// is not a plain file name fails the change.
 /// </summary>
 public static class QXSceneLoader
 {
     public const string LoadingScene = "Loading";
     public const string TargetName = "Target";
-    public const string RawPrefix = "Raw_";
-    public const string SaveFileSuffix = ".es3";
 
     /// <summary>The application variables of the creator's four player templates and their addresses, in order.</summary>
     static readonly (string variable, string address)[] PlayerTemplates =
@@ -48,8 +47,7 @@ public static class QXSceneLoader
     {
         try
         {
-            var copy = FileExists(file) ? null : Util.CopyStremingAssetsFileToAssetsFileAsync(file, file);
-            if (copy != null) await copy;
+            await SaveFileSupply.CopyMissing(file);
             await AssetManager.LoadScene(sceneName, LoadSceneMode.Additive, target, loadedEvent, errorEvent, progressEvent, customData);
         }
         catch (Exception e)
@@ -68,11 +66,9 @@ public static class QXSceneLoader
         try
         {
             target = await LoadingStep(target);
-            var copy = FileExists(file) ? null : Util.CopyStremingAssetsFileToAssetsFileAsync(file, file);
-            var rawCopy = FileExists(RawPrefix + file) ? null : Util.CopyStremingAssetsFileToAssetsFileAsync(file, RawPrefix + file);
+            var copies = SaveFileSupply.CopyMissing(file);
             await MainLoop.EndOfFrame();
-            if (copy != null) await copy;
-            if (rawCopy != null) await rawCopy;
+            await copies;
             EnsureNoOtherSceneLoad();
             await AssetManager.LoadScene(sceneName, LoadSceneMode.Additive, target, loadedEvent, errorEvent, progressEvent, customData);
         }
@@ -123,9 +119,7 @@ public static class QXSceneLoader
                 var template = await AddressedAssets.Load<SceneObject>(address);
                 variables.Set(variable, template);
             }
-            var file = sceneName + SaveFileSuffix;
-            if (!FileExists(file)) await Util.CopyStremingAssetsFileToAssetsFileAsync(file, file);
-            QXSerialization.ReadFile(file);
+            await SaveFileSupply.Provide(SaveFileSupply.FileOf(sceneName));
             EnsureNoOtherSceneLoad();
             await AssetManager.LoadScene(sceneName, LoadSceneMode.Additive, target, loadedEvent, errorEvent, progressEvent, customData);
         }
@@ -156,9 +150,6 @@ public static class QXSceneLoader
     {
         if (AssetManager.loadingScene) throw new InvalidOperationException("Another scene load is running, so the wanted scene cannot be loaded now.");
     }
-
-    /// <summary>Whether the data folder holds the save file; a name that is not a plain file name is refused (it fails the change).</summary>
-    static bool FileExists(string file) => File.Exists(PlainName.Join(Application.persistentDataPath, file, "save file name"));
 
     static async Task Fail(string sceneName, Exception e, SceneObject? target, string errorEvent, object? customData)
     {

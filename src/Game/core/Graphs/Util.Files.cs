@@ -30,46 +30,32 @@ public static partial class Util
 
     /// <summary>
     /// Copies the packaged file into the persistent data folder, replacing the destination whole (never half
-    /// written), and answers whether it did; it finishes on a later frame. The packaged folder is read with a
-    /// request, as on a phone its files lie inside the application archive. A source that would leave the shipped
-    /// files' folder, or a destination that would leave the persistent data folder, is refused.
+    /// written), and answers whether it did; it finishes on a later frame. The copy itself is the engine's
+    /// <see cref="SaveFolder.CopyFromShipped"/>, the one copy of shipped files there is. Both names must be plain
+    /// file names: a source that would leave the shipped files' folder, or a destination that would leave the
+    /// persistent data folder, is refused.
     /// </summary>
     public static async Task<bool> CopyStremingAssetsFileToAssetsFileAsync(string formFileName, string toFileName)
     {
-        if (!PlainName.IsPlainRelativePath(formFileName?.Replace('\\', '/')))
+        if (!PlainName.IsPlainFileName(formFileName))
         {
             EngineLog.Warning($"Download failed: the source \"{formFileName}\" is not a file name inside the shipped files.");
             return false;
         }
-        if (!PlainName.IsPlainRelativePath(toFileName?.Replace('\\', '/')))
+        if (!PlainName.IsPlainFileName(toFileName))
         {
             EngineLog.Warning($"Download failed: the destination \"{toFileName}\" is not a file name inside the data folder.");
             return false;
         }
-        var source = Path.Combine(Application.streamingAssetsPath, formFileName!);
-        var destination = Path.Combine(Application.persistentDataPath, toFileName!);
-        var request = WebRequests.Get(source);
-        try
+        var copy = SaveFolder.CopyFromShipped(formFileName, toFileName);
+        await copy;
+        if (!copy.succeeded)
         {
-            await request;
-            if (!request.succeeded)
-            {
-                EngineLog.Warning("Download failed: " + request.error);
-                return false;
-            }
-            AtomicFile.WriteAllBytes(destination, request.bytes ?? []);
-            EngineLog.Info("File downloaded successfully.");
-            return true;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
-        {
-            EngineLog.Error($"Download failed: \"{toFileName}\" could not be written ({e.Message}).");
+            EngineLog.Warning("Download failed: " + copy.error);
             return false;
         }
-        finally
-        {
-            request.Release();
-        }
+        EngineLog.Info("File downloaded successfully.");
+        return true;
     }
 
     /// <summary>Plays a video file full screen with the phone's movie player; the desktop has none and says so.</summary>

@@ -39,7 +39,7 @@ public class LoadOtherSceneTransforms : ScriptBehaviour
     {
         _instance.Value = this;
         if (string.IsNullOrEmpty(sceneName)) sceneName = sceneObject.scene?.name ?? "";
-        var file = sceneName + QXSerialization.SaveFileSuffix;
+        var file = SaveFileSupply.FileOf(sceneName);
         bool present = sceneName == NoSaveFile || SaveFolder.Exists(file);
         var variables = Variables.Application;
         if (!present)
@@ -63,19 +63,10 @@ public class LoadOtherSceneTransforms : ScriptBehaviour
     {
         try
         {
+            // The elevator's own shipped file is copied in before it is read, so that its objects come back now.
             if (!string.IsNullOrEmpty(elevatorName) && elevatorName != sceneName)
-            {
-                var elevatorFile = elevatorName + QXSerialization.SaveFileSuffix;
-                // The elevator's own shipped file, copied in before it is read, so that its objects come back now.
-                if (!SaveFolder.Exists(elevatorFile) && SaveFolder.ShippedExists(elevatorFile))
-                {
-                    await Util.CopyStremingAssetsFileToAssetsFileAsync(elevatorFile, elevatorFile);
-                    if (!SaveFolder.Exists(QXSceneLoader.RawPrefix + elevatorFile))
-                        await Util.CopyStremingAssetsFileToAssetsFileAsync(elevatorFile, QXSceneLoader.RawPrefix + elevatorFile);
-                }
-                await SaveFileRepair.ReadOrReplace(elevatorFile, elevatorName);
-            }
-            await SaveFileRepair.ReadOrReplace(file, sceneName);
+                await SaveFileSupply.Provide(SaveFileSupply.FileOf(elevatorName));
+            await SaveFileSupply.Provide(file);
         }
         catch (Exception e) { Log.Error(e.ToString()); }
         await LoadOtherSceneObjects();

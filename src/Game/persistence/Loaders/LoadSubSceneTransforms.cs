@@ -20,7 +20,7 @@ public class LoadSubSceneTransforms : ScriptBehaviour
 
     async Task Restore()
     {
-        await SaveFileRepair.ReadOrReplace(sceneName + QXSerialization.SaveFileSuffix, sceneName);
+        await SaveFileSupply.Provide(SaveFileSupply.FileOf(sceneName));
         var objList = await QXSerialization.LoadSceneObjects(sceneName, "", transform);
         await QXSerialization.Deserialize(objList);
         await (Variables.Application.Get(CutControllerVariable) as SceneObject).TriggerEventAsync("SubSceneLoaded");
@@ -55,7 +55,7 @@ public class LoadDIYSceneTransforms : ScriptBehaviour
     {
         var own = sceneObject.scene?.name ?? "";
         if (string.IsNullOrEmpty(sceneName)) sceneName = own;
-        fileName = own + QXSerialization.SaveFileSuffix;
+        fileName = SaveFileSupply.FileOf(own);
     }
 }
 
