@@ -69,4 +69,22 @@ public sealed class CreationCounterTests
         }
         finally { Directory.Delete(folder, true); }
     }
+
+    [Theory]
+    [InlineData("{\"_CREATION_COUNTS_\":0}")]
+    [InlineData("{\"_CREATION_COUNTS_\":\"cake\"}")]
+    [InlineData("{\"_CREATION_COUNTS_\":{\"cake\":\"\\udaaa\"}}")]
+    public void Damaged_counts_start_at_zero_with_a_log_line_and_never_fail_the_load(string text)
+    {
+        using var w = new StoreWorld();
+        File.WriteAllText(w.Data("Counts.es3"), text);
+        QXSerialization.ReadFile("Counts.es3");
+        var m = Manager();
+
+        m.LoadCounts("Counts.es3");
+
+        Assert.Equal(0, m.GetCount("cake"));
+        Assert.Contains(w.Warnings, l => l.Contains("cannot be read", StringComparison.Ordinal));
+        Assert.Equal(1, m.AddCreation("cake", 1));
+    }
 }

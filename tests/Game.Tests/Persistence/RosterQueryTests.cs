@@ -89,4 +89,24 @@ public sealed class RosterQueryTests
         Assert.Empty(QXSerialization.FindScenePlayerTypePlayersNotInCurrentScene("kidPlayer"));
         Assert.Empty(QXSerialization.FindCreatedPlayersNotInCurrentScene());
     }
+
+    /// <summary>Character lists damaged by hand or by a broken write, in the default file or the creator's.</summary>
+    [Theory]
+    [InlineData("SaveFile.es3", "{\"PlayerDictionary\":{\"\":\"\\udaaa\"}}")]
+    [InlineData("SaveFile.es3", "{\"PlayerDictionary\":5}")]
+    [InlineData("SaveFile.es3", "{\"PlayerDictionary\":{\"$vector3\":[1,2,3]}}")]
+    [InlineData("PlayerCreator.es3", "{\"PlayerDictionary\":{\"\\udaaa\":\"Kid1\"}}")]
+    [InlineData("PlayerCreator.es3", "{\"PlayerDictionary\":\"Kid1\"}")]
+    public void A_damaged_character_list_offers_nobody_with_a_log_line_and_never_fails_the_strip(string file, string text)
+    {
+        using var w = new StoreWorld();
+        File.WriteAllText(w.Data(file), text);
+        QXSerialization.ReadFile(file);
+        QXSerialization.SetCurrentScene("Hospital");
+
+        Assert.Empty(QXSerialization.FindScenePlayersNotInCurrentScene());
+        Assert.Empty(QXSerialization.FindScenePlayerTypePlayersNotInCurrentScene("kidPlayer"));
+        Assert.Empty(QXSerialization.FindCreatedPlayersNotInCurrentScene());
+        Assert.Contains(w.Errors, e => e.Contains($"The character list of \"{file}\" cannot be read", StringComparison.Ordinal));
+    }
 }
