@@ -78,6 +78,67 @@ public sealed class DamagedSaveFileRoadTests
         Assert.Equal(text, File.ReadAllText(run.DataFile(file)));
     }
 
+    [Theory]
+    [InlineData(MainScene.ParkGateName, SceneNames.Park, "Duck1")]
+    [InlineData(MainScene.ShopDoorName, SceneNames.Shop, "Cupcake1")]
+    public void A_thing_whose_record_is_damaged_comes_back_and_keeps_the_place_it_is_put_down_in(string door, string scene, string id)
+    {
+        var file = SceneNames.SaveFileOf(scene);
+        var address = ShippedSaves.Scenes[scene].Single(t => t.id == id).address;
+        using var run = new TownRun(host => File.WriteAllBytes(Path.Combine(host.DataFolder, file), DamagedBytes.RecordIsANumber(scene, id, address)));
+        run.ToTownMap();
+        Enter(run, door, scene);
+        run.host.StepSeconds(0.6f);   // popped up
+        var thing = TownRun.Find(id);
+        var by = new Vector3(-1.5f, 0.4f, 0f);
+        run.Drag(thing, by);
+        var left = thing.transform.position;
+
+        Assert.True(run.Logged($"ID[{id}]: its damaged record in \"{file}\" is replaced by a fresh one"));
+        var kept = ThingPlaces.Read(id, scene)!;
+        Assert.True(Vector3.Distance(left, kept.position!.Value) < 1e-4f);
+        Assert.Equal(scene, kept.targetScene);
+        run.Tap(TownRun.Find(PlayScenes.BackDoorName));
+        run.StepUntilActive(SceneNames.Main, 5f);
+        Enter(run, door, scene);
+        Assert.True(Vector3.Distance(left, TownRun.Find(id).transform.position) < 1e-4f);
+    }
+
+    /// <summary>The creator's file damaged in its shape (kept aside), in one record, or in its count: the child still makes friends and sees every one.</summary>
+    public static TheoryData<string, string, bool, string[]> CreatorCases()
+    {
+        const string listed = "{\"PlayerDictionary\":{\"KidCreatedPlayer1\":\"Town/Friend.0.0\"},\"KidCreatedPlayer1\":{\"targetScene\":\"PlayerCreator\"}";
+        return new()
+        {
+            { "its list is a number", "{\"PlayerDictionary\":5}", true, ["KidCreatedPlayer1"] },
+            { "its list is a vector", "{\"PlayerDictionary\":{\"$vector3\":[1,2,3]}}", true, ["KidCreatedPlayer1"] },
+            { "a record is a number", "{\"PlayerDictionary\":{\"KidCreatedPlayer1\":\"Teddy\"},\"KidCreatedPlayer1\":7}", false, ["KidCreatedPlayer1", "KidCreatedPlayer2"] },
+            { "an absurd count", listed + ",\"_CREATION_COUNTS_\":{\"KidCreatedPlayer\":10000}}", false, ["KidCreatedPlayer1", "KidCreatedPlayer2"] },
+            { "a negative count", listed + ",\"_CREATION_COUNTS_\":{\"KidCreatedPlayer\":-4}}", false, ["KidCreatedPlayer1", "KidCreatedPlayer2"] },
+        };
+    }
+
+    [Theory]
+    [MemberData(nameof(CreatorCases))]
+    public void A_damaged_creator_file_never_stops_friends_being_made(string kind, string text, bool keptAside, string[] row)
+    {
+        _ = kind;
+        var file = QXSerialization.PlayerCreatorFile;
+        using var run = new TownRun(host => File.WriteAllText(Path.Combine(host.DataFolder, file), text));
+        run.ToTownMap();
+        run.ToCreator();
+        run.Tap(TownRun.Find(CreatorScene.MakeName));
+        run.host.StepSeconds(1f);
+
+        var shown = TownRun.Find(CreatorScene.RowName).transform;
+        Assert.Equal(row, Enumerable.Range(0, shown.childCount).Select(i => shown.GetChild(i).sceneObject).Where(EngineObject.IsAlive).Select(o => o.name));
+        Assert.Equal(keptAside, File.Exists(run.DataFile(file + SaveFolder.DamagedSuffix)));
+        if (keptAside) Assert.Equal(text, File.ReadAllText(run.DataFile(file + SaveFolder.DamagedSuffix)));
+        Assert.DoesNotContain(run.log, l => l.Message.Contains("InvalidCastException", StringComparison.Ordinal) || l.Message.Contains("FormatException", StringComparison.Ordinal));
+        // The made friend is on disk at once.
+        Assert.Contains(row[^1], File.ReadAllText(run.DataFile(file)));
+    }
+
     static void EnterHome(TownRun run) => Enter(run, MainScene.HomeDoorName, SceneNames.Home);
 
     static void Enter(TownRun run, string door, string scene)
