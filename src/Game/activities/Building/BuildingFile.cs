@@ -8,9 +8,9 @@ public static class BuildingFile
 {
     public const string FileName = "DIYData.es3";
     public const string FreeModeKey = SaveFileSupply.FreeModeKey;
-    public const string Position = "position";
+    public const string Position = ThingRecord.PositionField;
     public const string IsMirror = "isMirror";
-    public const string Parent = "parent";
+    public const string Parent = ThingRecord.ParentField;
     public const string PrefabName = "prefabName";
 
     /// <summary>The height that marks a default building the player removed.</summary>
