@@ -122,7 +122,6 @@ public sealed class DamagedSaveFileRoadTests
     [MemberData(nameof(CreatorCases))]
     public void A_damaged_creator_file_never_stops_friends_being_made(string kind, string text, bool keptAside, string[] row)
     {
-        _ = kind;
         var file = QXSerialization.PlayerCreatorFile;
         using var run = new TownRun(host => File.WriteAllText(Path.Combine(host.DataFolder, file), text));
         run.ToTownMap();
@@ -132,7 +131,7 @@ public sealed class DamagedSaveFileRoadTests
 
         var shown = TownRun.Find(CreatorScene.RowName).transform;
         Assert.Equal(row, Enumerable.Range(0, shown.childCount).Select(i => shown.GetChild(i).sceneObject).Where(EngineObject.IsAlive).Select(o => o.name));
-        Assert.Equal(keptAside, File.Exists(run.DataFile(file + SaveFolder.DamagedSuffix)));
+        Assert.True(keptAside == File.Exists(run.DataFile(file + SaveFolder.DamagedSuffix)), $"a creator file with {kind} is {(keptAside ? "" : "not ")}kept aside");
         if (keptAside) Assert.Equal(text, File.ReadAllText(run.DataFile(file + SaveFolder.DamagedSuffix)));
         Assert.DoesNotContain(run.log, l => l.Message.Contains("InvalidCastException", StringComparison.Ordinal) || l.Message.Contains("FormatException", StringComparison.Ordinal));
         // The made friend is on disk at once.
