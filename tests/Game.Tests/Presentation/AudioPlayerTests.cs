@@ -154,6 +154,29 @@ public sealed class AudioPlayerTests
     }
 
     [Fact]
+    public void A_sequence_with_no_playable_name_completes_at_once_though_it_has_a_delay()
+    {
+        using var host = new HeadlessHost(0.25f);
+        var heard = Record();
+        var a = Clip("a", 1f);
+        var clips = new GraphDictionary { ["a"] = a, ["text"] = "not a clip" };
+        var source = new SceneObject("speaker").AddComponent<AudioSource>();
+        host.StepFrames(4);
+
+        AudioPlayer.PlaySounds(source, "x|text", clips, delay: 2f);
+        Assert.Empty(AudioPlayer.soundSequences);
+        AudioPlayer.PlaySounds(source, "a", clips);    // the source is free for the next request
+        host.Step();
+        Assert.Equal(1, heard.Voices(a));
+
+        // A music sequence looping for ever with nothing to play ends too, instead of looping empty every frame.
+        AudioPlayer.PlayMusics(source, "x", clips, delay: 1f, loops: -1);
+        Assert.Empty(AudioPlayer.musicSequences);
+        host.Step();
+        Assert.Empty(AudioPlayer.musicSequences);
+    }
+
+    [Fact]
     public void A_music_sequence_plays_its_pieces_in_turn_and_loops_after_the_last_one_ends()
     {
         using var host = new HeadlessHost(0.05f);

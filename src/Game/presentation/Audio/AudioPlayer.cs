@@ -129,8 +129,9 @@ public static class AudioPlayer
         if (sequences.ContainsKey(source!)) return;
         var sequence = Tweens.NewSequence();
         sequences[source!] = sequence;
-        Fill(sequence, names, nameToClips, delay, clip => () => PlaySound(source, clip, volumeScale, soundInterval));
+        int steps = Fill(sequence, names, nameToClips, delay, clip => () => PlaySound(source, clip, volumeScale, soundInterval));
         sequence.OnComplete(() => Forget(sequences, source!, sequence));
+        if (steps == 0) sequence.Complete();
     }
 
     // ---- music ----
@@ -188,25 +189,31 @@ public static class AudioPlayer
         var sequence = Tweens.NewSequence();
         if (sequences.TryGetValue(source!, out var old)) old?.DoKill();
         sequences[source!] = sequence;
-        Fill(sequence, names, nameToClips, delay, clip => () => PlayMusic(source, clip, volume, false));
+        int steps = Fill(sequence, names, nameToClips, delay, clip => () => PlayMusic(source, clip, volume, false));
         sequence.SetLoops(loops);
         sequence.OnComplete(() => Forget(sequences, source!, sequence));
+        if (steps == 0) sequence.Complete();
     }
 
     // A step per named clip at its start time; the sequence lasts until the last clip has ended, so a loop
-    // starts over only then and a running sequence is "running" while its last clip plays.
-    static void Fill(Sequence sequence, string[] names, IDictionary nameToClips, float delay, Func<AudioClip, Action> step)
+    // starts over only then and a running sequence is "running" while its last clip plays. Returns the number of
+    // steps: a sequence with none has nothing to wait for (not even its delay) and is completed by the caller at
+    // once, so it neither holds its source busy nor, looping for ever, runs an empty loop every frame.
+    static int Fill(Sequence sequence, string[] names, IDictionary nameToClips, float delay, Func<AudioClip, Action> step)
     {
+        int steps = 0;
         double t = Math.Max(0f, float.IsFinite(delay) ? delay : 0f);
         double lastStep = 0;
         foreach (var name in names)
         {
             if (name == null || !nameToClips.Contains(name) || nameToClips[name] is not AudioClip clip || !EngineObject.IsAlive(clip)) continue;
             sequence.InsertCallback((float)t, step(clip));
+            steps++;
             lastStep = t;
             t += clip.length;
         }
-        if (t > lastStep) sequence.AppendInterval((float)(t - lastStep));
+        if (steps > 0 && t > lastStep) sequence.AppendInterval((float)(t - lastStep));
+        return steps;
     }
 
     static void Forget(Dictionary<AudioSource, Sequence> sequences, AudioSource source, Sequence sequence)
