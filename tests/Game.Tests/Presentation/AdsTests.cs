@@ -170,6 +170,51 @@ public sealed class AdsTests
         Assert.True(w.StepUntil(() => Ads.IsRewardedVideoReady() && source.IsInterstitialReady()));
     }
 
+    // Reads a listener list as the service's callbacks do, from whatever thread they come on.
+    sealed class ReadSource : AdSource
+    {
+        public SceneObject[] InterstitialListenersNow() => interstitialListeners.Snapshot;
+    }
+
+    [Fact]
+    public void The_service_thread_walks_whole_listener_lists_while_graphs_add_and_remove_on_the_main_loop()
+    {
+        using var w = new ContentWorld();
+        var source = new ReadSource();
+        var standing = new SceneObject("Standing");
+        var passing = Enumerable.Range(0, 8).Select(i => new SceneObject("Passing" + i)).ToArray();
+        source.AddInterstitialListener(standing);
+        Exception? failure = null;
+        int walks = 0;
+        using var stop = new CancellationTokenSource();
+        var service = new Thread(() =>
+        {
+            try
+            {
+                while (!stop.IsCancellationRequested)
+                {
+                    var seen = source.InterstitialListenersNow();
+                    if (seen.Length == 0 || !ReferenceEquals(seen[0], standing) || seen.Any(l => l is null))
+                        throw new InvalidOperationException($"a torn list of {seen.Length}");
+                    walks++;
+                }
+            }
+            catch (Exception e) { failure = e; }
+        });
+        service.Start();
+        for (int round = 0; round < 20_000 && failure == null; round++)
+        {
+            foreach (var l in passing) source.AddInterstitialListener(l);
+            foreach (var l in passing) source.RemoveInterstitialListener(l);
+        }
+        stop.Cancel();
+        service.Join();
+
+        Assert.Null(failure);
+        Assert.True(walks > 0);
+        Assert.Equal([standing], source.InterstitialListenersNow());
+    }
+
     [Fact]
     public void A_failed_load_tells_the_listeners_and_asks_again_after_the_reload_delay()
     {

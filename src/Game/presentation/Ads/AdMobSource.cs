@@ -7,7 +7,7 @@ namespace Zarvo.Ads;
 /// requested as soon as the service is ready, again at once after it was shown and closed, and (unless remote
 /// configuration switches it off) again a while after a failed load. The service may call back on another
 /// thread: the request-in-flight flags are read and written with full memory ordering, listeners hear of
-/// results through graph events delivered on the main loop, and new requests are made there too.
+/// results through graph events delivered on the main loop, walked from a snapshot of their list, and new requests are made there too.
 /// </summary>
 public class AdMobSource : AdSource
 {
@@ -102,7 +102,7 @@ public class AdMobSource : AdSource
         ad.OnAdFailedToLoad += message =>
         {
             Log.Debug("[AdMob] interstitial failed to load: " + message);
-            Util.TriggerEvent(interstitialListeners.ToArray(), "OnInterstitialAdFailed");
+            Util.TriggerEvent(interstitialListeners.Snapshot, "OnInterstitialAdFailed");
             requestingInterstitial = false;
             OnMainLoop(() =>
             {
@@ -118,7 +118,7 @@ public class AdMobSource : AdSource
         ad.OnAdClosed += () =>
         {
             Log.Debug("[AdMob] interstitial closed.");
-            Util.TriggerEvent(interstitialListeners.ToArray(), "OnInterstitialAdClosed");
+            Util.TriggerEvent(interstitialListeners.Snapshot, "OnInterstitialAdClosed");
             OnMainLoop(RequestInterstitial);
         };
         Log.Debug("[AdMob] loading interstitial...");
@@ -154,12 +154,12 @@ public class AdMobSource : AdSource
         ad.OnUserEarnedReward += reward =>
         {
             Log.Debug("[AdMob] rewarded video rewarded: type=" + reward.type + ", amount=" + reward.amount.ToString(System.Globalization.CultureInfo.InvariantCulture));
-            Util.TriggerEvent(rewardedVideoListeners.ToArray(), "OnUserEarnedReward", reward.amount);
+            Util.TriggerEvent(rewardedVideoListeners.Snapshot, "OnUserEarnedReward", reward.amount);
         };
         ad.OnAdClosed += () =>
         {
             Log.Debug("[AdMob] rewarded video closed.");
-            Util.TriggerEvent(rewardedVideoListeners.ToArray(), "OnRewardedVideoAdClosed");
+            Util.TriggerEvent(rewardedVideoListeners.Snapshot, "OnRewardedVideoAdClosed");
             OnMainLoop(RequestRewardedVideo);
         };
         Log.Debug("[AdMob] loading rewarded video...");
@@ -175,12 +175,12 @@ public class AdMobSource : AdSource
     {
         if (InEditor(RuntimePlatform.MacEditor))
         {
-            Util.TriggerEvent(interstitialListeners.ToArray(), "OnInterstitialAdClosed");
+            Util.TriggerEvent(interstitialListeners.Snapshot, "OnInterstitialAdClosed");
             return true;
         }
         if (!IsInterstitialReady())
         {
-            Util.TriggerEvent(interstitialListeners.ToArray(), "OnInterstitialAdNotReady");
+            Util.TriggerEvent(interstitialListeners.Snapshot, "OnInterstitialAdNotReady");
             Log.Debug("[AdMob] interstitial is not ready");
             RequestInterstitial();
             return false;
@@ -194,12 +194,12 @@ public class AdMobSource : AdSource
     {
         if (InEditor(RuntimePlatform.WindowsEditor, RuntimePlatform.MacEditor))
         {
-            Util.TriggerEvent(rewardedVideoListeners.ToArray(), "OnRewardedVideoAdClosed", true);
+            Util.TriggerEvent(rewardedVideoListeners.Snapshot, "OnRewardedVideoAdClosed", true);
             return true;
         }
         if (!IsRewardedVideoReady())
         {
-            Util.TriggerEvent(rewardedVideoListeners.ToArray(), "OnRewardedVideoNotReady");
+            Util.TriggerEvent(rewardedVideoListeners.Snapshot, "OnRewardedVideoNotReady");
             Log.Debug("[AdMob] rewarded video is not ready");
             RequestRewardedVideo();
             return false;

@@ -18,12 +18,14 @@ public class AdSource : IAdSource
         }
     }
 
-    protected readonly List<SceneObject> splashListeners = new();
-    protected readonly List<SceneObject> bannerListeners = new();
-    protected readonly List<SceneObject> interstitialListeners = new();
-    protected readonly List<SceneObject> rewardedVideoListeners = new();
-    protected readonly List<SceneObject> rewardedVideo2Listeners = new();
-    protected readonly List<SceneObject> nativeListeners = new();
+    // Graphs add and remove listeners on the main loop while a source's service may tell them of an ad from its
+    // own thread: each list hands that thread a whole snapshot to walk.
+    private protected readonly ListenerList<SceneObject> splashListeners = new();
+    private protected readonly ListenerList<SceneObject> bannerListeners = new();
+    private protected readonly ListenerList<SceneObject> interstitialListeners = new();
+    private protected readonly ListenerList<SceneObject> rewardedVideoListeners = new();
+    private protected readonly ListenerList<SceneObject> rewardedVideo2Listeners = new();
+    private protected readonly ListenerList<SceneObject> nativeListeners = new();
 
     public virtual string name => "Dummy";
 
@@ -38,7 +40,7 @@ public class AdSource : IAdSource
 
     public virtual bool ShowInterstitial()
     {
-        Util.TriggerEvent(interstitialListeners, "OnInterstitialAdClosed");
+        Util.TriggerEvent(interstitialListeners.Snapshot, "OnInterstitialAdClosed");
         return true;
     }
 
@@ -49,7 +51,7 @@ public class AdSource : IAdSource
 
     public virtual bool ShowRewardedVideo()
     {
-        Util.TriggerEvent(rewardedVideoListeners, "OnRewardedVideoAdClosed", true);
+        Util.TriggerEvent(rewardedVideoListeners.Snapshot, "OnRewardedVideoAdClosed", true);
         return true;
     }
 }
