@@ -193,6 +193,37 @@ public sealed class ListViewTests
         Assert.Equal(1, list.listParent!.childCount);
     }
 
+    [Theory]
+    [InlineData(typeof(ListView))]
+    [InlineData(typeof(Gallery))]
+    [InlineData(typeof(ListViewTwoConent))]
+    public void A_view_asked_for_items_without_a_template_says_so_once_and_stays_empty(Type kind)
+    {
+        using var host = new HeadlessHost();
+        using var console = new Core.ConsoleLines();
+        var canvas = OverlayCanvas();
+        var scroll = Scroller(canvas, "Empty", new Vector2(400, 500), new Vector2(400, 0), horizontal: kind == typeof(Gallery));
+        scroll.content!.sceneObject.AddComponent<VerticalLayoutGroup>();
+        var column = Rect(scroll.content, "Column", new Vector2(200, 0));
+        scroll.sceneObject.SetActive(false);
+        var view = (ScrollView)scroll.sceneObject.AddComponent(kind);
+        switch (view)
+        {
+            case ListView list: list.itemCount = 3; EngineObject.DestroyImmediate(column.sceneObject); break;
+            case Gallery gallery: gallery.itemCount = 3; EngineObject.DestroyImmediate(column.sceneObject); break;
+            case ListViewTwoConent waterfall: waterfall.itemCount = 3; waterfall.listParents = [column]; break;
+        }
+        scroll.sceneObject.SetActive(true);
+
+        host.StepFrames(3);
+
+        Assert.Empty(console.At(LogLevel.Exception));
+        var said = Assert.Single(console.At(LogLevel.Error));
+        Assert.Equal($"{kind.Name} on \"Empty\" has no item template (itemPrefab, or a first child of its list) for its 3 items: it shows none", said);
+        Assert.Equal(kind == typeof(ListViewTwoConent) ? 1 : 0, scroll.content.childCount);
+        Assert.Equal(0, kind == typeof(ListViewTwoConent) ? column.childCount : 0);
+    }
+
     [Fact]
     public void The_waterfall_list_puts_each_new_item_in_the_shortest_column()
     {

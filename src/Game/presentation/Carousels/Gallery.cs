@@ -110,7 +110,7 @@ public class Gallery : ScrollView
         {
             SceneObject obj;
             if (index < content.childCount) obj = content.GetChild(index).sceneObject;
-            else if (itemPrefab != null) obj = NewItem();
+            else if (HasItemTemplate(itemPrefab, itemCount)) obj = NewItem();
             else break;
             Item(obj).Init(this, index);
         }

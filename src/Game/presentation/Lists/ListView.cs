@@ -130,6 +130,7 @@ public class ListView : ScrollView
         for (int index = 0; index < itemCount; index++)
         {
             var item = MakeItem(index);
+            if (item == null) break;
             item.Init(this, index);
             if ((index + 1) % constraintCount != 0) continue;
             bool full = limit > 0f && Get(listParentSize, axis) > limit;
@@ -140,11 +141,13 @@ public class ListView : ScrollView
         ApplySize();
     }
 
-    ScrollViewItem MakeItem(int index)
+    // The existing child at the index, else a new copy of the template; none without a template.
+    ScrollViewItem? MakeItem(int index)
     {
         var parent = listParent!;
         SceneObject obj;
         if (index < parent.childCount) obj = parent.GetChild(index).sceneObject;
+        else if (!HasItemTemplate(itemPrefab, itemCount)) return null;
         else
         {
             obj = EngineObject.Instantiate(itemPrefab!, parent, false);

@@ -111,7 +111,7 @@ public class ListViewTwoConent : ScrollView
 
     public void InitView()
     {
-        if (itemPrefab == null || listParents == null || listParents.Length == 0) return;
+        if (listParents == null || listParents.Length == 0 || !HasItemTemplate(itemPrefab, itemCount)) return;
         for (int i = 0; i < itemCount; i++) CreatedItem();
         SetContentSize();
     }

@@ -25,6 +25,23 @@ public class ScrollView : ScriptBehaviour, IBeginDragHandler, IDragHandler, IEnd
     /// <summary>The nearest scroll rect above this object, none at the top.</summary>
     [NotStored] public ScrollRect? parentScrollRect;
 
+    [NotStored] bool noTemplateTold;
+
+    /// <summary>
+    /// Whether there is an item template to make items from. A view asked for items without one says so once
+    /// and makes none: it stays an empty, working view rather than failing at every frame.
+    /// </summary>
+    protected bool HasItemTemplate(SceneObject? template, int wanted)
+    {
+        if (template != null) return true;
+        if (wanted > 0 && !noTemplateTold)
+        {
+            noTemplateTold = true;
+            EngineLog.Error($"{GetType().Name} on \"{sceneObject.name}\" has no item template (itemPrefab, or a first child of its list) for its {wanted} items: it shows none");
+        }
+        return false;
+    }
+
     protected override void OnWake()
     {
         canvasGroup = GetComponent<CanvasGroup>();
