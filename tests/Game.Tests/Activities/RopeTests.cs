@@ -255,4 +255,30 @@ public sealed class RopeTests
         f.Rope.enabled = false;
         Assert.DoesNotContain(f.Rope, Rope2D.AllRopesInScene);
     }
+
+    [Theory]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    [InlineData(false, false)]
+    public void A_rope_missing_an_end_waits_unbuilt_and_silent_until_a_graph_gives_it_the_end(bool hasA, bool hasB)
+    {
+        using var host = new HeadlessHost();
+        Physics2D.gravity = Vector2.Zero;
+        using var console = new Tumblewick.Game.Tests.Core.ConsoleLines();
+        var a = RopeFixture.End("A", Vector2.Zero);
+        var b = RopeFixture.End("B", new Vector2(10, 0));
+        var rope = RopeFixture.MakeRope("Rope", hasA ? a : null!, hasB ? b : null!);
+        host.StepFrames(3);
+
+        Assert.True(rope.sceneObject);
+        Assert.Empty(rope.Nodes);
+        Assert.Empty(console.Lines);
+
+        var found = Assert.Single(Rope2D.AllRopesInScene);
+        found.ObjectA = a;
+        found.ObjectB = b;
+        host.Step();
+        Assert.Equal(11, rope.Nodes.Count);
+        Assert.Equal("Last", rope.Nodes[^1]!.name);
+    }
 }

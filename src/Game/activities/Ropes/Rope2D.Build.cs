@@ -64,6 +64,7 @@ public partial class Rope2D
         if (!IsAlive(m_objectA) || !IsAlive(m_objectB) || m_amountOfNodes < 1) return;
 
         UpdateNodeBounds();
+        _wasBuilt = true;
         _ropeIsBroken = false;
         UpdateRopePosition();
         RecalcAmountOfNodes();

@@ -65,6 +65,9 @@ public partial class Rope2D : ScriptBehaviour
     [NotStored] protected float _nodeDistanceInGlobalScale;
     [NotStored] protected Vector2 _nodeSize = new(0.0001f, 0.0001f);
 
+    /// <summary>The rope has been built at least once; only a built rope that lost all it had removes itself.</summary>
+    protected bool _wasBuilt;
+
     /// <summary>Joints this rope put on objects that are not its own nodes (the end objects' bodies); they go with the rope.</summary>
     [NotStored] readonly List<AnchoredJoint2D> _jointsOnPluggedObjects = new();
 
@@ -193,7 +196,9 @@ public partial class Rope2D : ScriptBehaviour
     protected override void OnLateFrame()
     {
         if (!Application.isPlaying) return;
-        if (m_ropeBreakAction == RopeBreakActionEnum.DestroySelf && !HasAnyChunk() && !HasAnyNode())
+        // A rope still waiting for an end has nothing yet and is no broken rope: it stays for the graph that
+        // gives it the end.
+        if (m_ropeBreakAction == RopeBreakActionEnum.DestroySelf && _wasBuilt && !HasAnyChunk() && !HasAnyNode())
             MirelUtils.DestroyImmediate(sceneObject);
     }
 
