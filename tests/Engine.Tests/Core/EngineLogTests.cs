@@ -54,4 +54,30 @@ public sealed class EngineLogTests
 
         Assert.Equal(["still heard"], heard);
     }
+
+    [Theory]
+    [InlineData(null, "")]
+    [InlineData("Castle", "Castle")]
+    [InlineData(160, null)]                       // exactly the most a line quotes: whole
+    [InlineData(1_048_576, "... (1048576 characters)")]
+    public void A_value_quoted_in_a_line_keeps_a_readable_start_and_says_how_long_it_was(object? value, string? ends)
+    {
+        string? text = value is int length ? new string('x', length) : (string?)value;
+        var cut = LogText.Cut(text);
+        if (ends == null) Assert.Equal(text, cut);
+        else
+        {
+            Assert.EndsWith(ends, cut);
+            Assert.True(cut.Length <= LogText.MaxValueLength + 30);
+        }
+    }
+
+    [Fact]
+    public void A_cut_never_splits_a_character_made_of_two_halves()
+    {
+        var text = new string('x', LogText.MaxValueLength - 1) + "😀" + new string('y', 50);
+        var cut = LogText.Cut(text);
+        Assert.StartsWith(new string('x', LogText.MaxValueLength - 1) + "...", cut);
+        Assert.Equal("12345", LogText.Cut((object)12345));     // other values are quoted by their text
+    }
 }
