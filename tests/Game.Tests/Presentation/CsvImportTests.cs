@@ -15,7 +15,7 @@ public sealed class CsvImportTests
     [InlineData("\",\"", new[] { "," })]
     [InlineData("\"a\"\"b\"", new[] { "a\"b" })]
     [InlineData("\"\",x", new[] { "", "x" })]
-    [InlineData("\"one\n# not text\ntwo\",z", new[] { "one\r\ntwo", "z" })]   // a comment inside a quoted field goes
+    [InlineData("\"one\n# text too\ntwo\",z", new[] { "one\r\n# text too\r\ntwo", "z" })]   // inside quotes "#" is text
     [InlineData("\"one\ntwo\"", new[] { "one\r\ntwo" })]                      // every line break reads as CR LF
     public void Fields_split_at_commas_outside_quotes(string line, string[] fields)
     {
@@ -83,24 +83,38 @@ public sealed class CsvImportTests
     }
 
     [Fact]
-    public void A_blank_line_between_rows_is_passed_over_and_a_short_row_leaves_every_table_as_it_was()
+    public void A_comment_is_a_line_starting_with_a_hash_outside_quotes_only()
+    {
+        var loader = new CSVLoader();
+        loader.ReadText("h,\"first\n#second\"\n# a note\nz,Z\n\"#q\",r");
+        Assert.Equal(["h", "first\r\n#second"], loader.getLineContentVector());
+        Assert.Equal(["z", "Z"], loader.getLineContentVector());
+        Assert.Equal(["#q", "r"], loader.getLineContentVector());
+        Assert.Null(loader.getLineContentVector());
+    }
+
+    [Fact]
+    public void Short_rows_load_what_they_have_are_logged_and_leave_their_missing_texts_missing()
     {
         using var host = new HeadlessHost();
         using var console = new ConsoleLines();
         string path = Path.Combine(host.DataFolder, "table.csv");
         var asset = DataAsset.Create<Localization>();
-        File.WriteAllText(path, "Key,English,French\na,A,Aa\n\nb,B,Bb\n");
+        // A blank line, a short row, a last cell left empty and a short row in a column that is no language.
+        File.WriteAllText(path, "Key,English,ChineseSimplified,Notes\na,A,甲,n\n\nb,B\nc,C,丙\nd,D,\ne,E,戊\n");
+
         Assert.True(asset.ImportCSVFile(path));
-        Assert.Equal("B", asset.dictionary[SystemLanguage.English]["b"]);
 
-        File.WriteAllText(path, "Key,English,French\nc,C,Cc\nd,D\ne,E,Ee\n");
-        Assert.False(asset.ImportCSVFile(path));
-
-        Assert.Equal(["a", "b"], asset.dictionary[SystemLanguage.English].Keys);
-        Assert.Equal(["a", "b"], asset.dictionary[SystemLanguage.French].Keys);
-        Assert.Contains(console.At(LogLevel.Error), m => m.Contains("line #3") && m.Contains("参数错误：col大于最大行"));
+        Assert.Equal(["a", "b", "c", "d", "e"], asset.dictionary[SystemLanguage.English].Keys);
+        Assert.Equal(["a", "c", "e"], asset.dictionary[SystemLanguage.ChineseSimplified].Keys);
+        Assert.Equal(["Localization row #3 (\"b\") has 2 of its 3 cells; the texts it lacks stay missing.",
+            "Localization row #5 (\"d\") has 2 of its 3 cells; the texts it lacks stay missing."], console.At(LogLevel.Warning));
+        Application.systemLanguage = SystemLanguage.ChineseSimplified;
+        Assert.False(asset.GetLocalizedString("b", out _));            // the label keeps its own words
+        Assert.True(asset.GetLocalizedString("c", out var c) && c == "丙");
 
         Assert.False(asset.ImportCSVFile(Path.Combine(host.DataFolder, "missing.csv")));
         Assert.Equal(2, asset.dictionary.Count);
+        Assert.Empty(console.At(LogLevel.Exception));
     }
 }

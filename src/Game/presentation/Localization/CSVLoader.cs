@@ -5,9 +5,9 @@ namespace XvFramework;
 
 /// <summary>
 /// Reads a comma-separated text file into a table of rows of text fields. Fields follow the usual quoting
-/// (a quoted field may hold commas, doubled quotes and line breaks); lines starting with "#" are comments and
-/// are left out wherever they stand, also between the lines of a quoted field; line breaks inside a field
-/// always read as "\r\n"; empty lines are passed over, and a comma ending a record adds no empty field.
+/// (a quoted field may hold commas, doubled quotes and line breaks); a line starting with "#" outside a quoted
+/// field is a comment and is left out, while inside one it is text like any other line; line breaks inside a
+/// field always read as "\r\n"; empty lines are passed over, and a comma ending a record adds no empty field.
 /// </summary>
 public sealed class CSVLoader
 {
@@ -62,29 +62,63 @@ public sealed class CSVLoader
         cursor = 0;
     }
 
-    // Comment lines go before the fields are split, so one inside a quoted field goes too; the lines left are
-    // joined by "\r\n", which is then the line break of every multi-line field.
+    // Comment lines go before the fields are split: a line is one only when it starts outside every quoted
+    // field, so a line of a quoted text that happens to start with "#" stays, and with it the quote that closes
+    // the field. The lines left are joined by "\r\n", which is then the line break of every multi-line field.
     static string WithoutComments(string text)
     {
         var kept = new StringBuilder(text.Length);
         int start = 0;
-        bool first = true;
+        bool first = true, inQuotes = false;
         while (start <= text.Length)
         {
             int end = text.IndexOfAny(['\r', '\n'], start);
             int stop = end < 0 ? text.Length : end;
             var line = text.AsSpan(start, stop - start);
-            if (!line.StartsWith("#"))
+            if (inQuotes || !line.StartsWith("#"))
             {
                 if (!first) kept.Append("\r\n");
                 kept.Append(line);
                 first = false;
+                inQuotes = InQuotesAfter(line, inQuotes);
             }
             if (end < 0) break;
             start = end + (text[end] == '\r' && end + 1 < text.Length && text[end + 1] == '\n' ? 2 : 1);
             if (start == text.Length) break;
         }
         return kept.ToString();
+    }
+
+    // Whether a quoted field is still open at the end of the line: a quote opens one only where a field starts,
+    // a doubled quote inside it is a quote of the text, and a lone one closes it.
+    static bool InQuotesAfter(ReadOnlySpan<char> line, bool inQuotes)
+    {
+        bool fieldStart = !inQuotes;
+        for (int i = 0; i < line.Length; i++)
+        {
+            char c = line[i];
+            if (inQuotes)
+            {
+                if (c != '"') continue;
+                if (i + 1 < line.Length && line[i + 1] == '"') i++;
+                else inQuotes = false;
+            }
+            else if (c == ',') fieldStart = true;
+            else
+            {
+                if (c == '"' && fieldStart) inQuotes = true;
+                fieldStart = false;
+            }
+        }
+        return inQuotes;
+    }
+
+    /// <summary>The number of fields of the row.</summary>
+    public int GetColsAt(int row)
+    {
+        if (table == null) throw new InvalidOperationException(NotRead);
+        if (row < 0 || row >= table.Count) throw new ArgumentException(RowOutOfRange);
+        return table[row].Count;
     }
 
     /// <summary>The fields of the next row of the table read, or none past its end.</summary>

@@ -103,8 +103,10 @@ public class Localization : DataAsset
     /// <summary>
     /// Replaces the table of every language the file has a column for with the file's texts ("\n" and "\t"
     /// written as backslash sequences become a line break and a tab; the first of two rows with one key wins,
-    /// with a warning). The new tables are built aside and put in only once the whole file has been read, so a
-    /// missing file or a damaged row (logged with its line) leaves every table as it was.
+    /// with a warning). A row with fewer cells than the header (a translation left out, or a last cell left
+    /// empty) is logged once and gives its key in the languages it has; in the others the key is missing, so the
+    /// lookup finds none there and the label keeps its words. The new tables are built aside and put in only once
+    /// the whole file has been read, so a missing or unreadable file leaves every table as it was.
     /// </summary>
     public bool ImportCSVFile(string path)
     {
@@ -116,19 +118,32 @@ public class Localization : DataAsset
             loader.ReadUTF8File(path);
             if (loader.GetRows() == 0 || loader.GetCols() < 2) return false;
             int cols = loader.GetCols();
+            int rows = loader.GetRows();
+            var languages = new List<(int col, SystemLanguage language)>();
             for (int col = 1; col < cols; col++)
             {
                 string header = loader.GetValueAt(col, 0);
-                if (!Enum.IsDefined(typeof(SystemLanguage), header)) continue;
-                var language = Enum.Parse<SystemLanguage>(header);
+                if (Enum.IsDefined(typeof(SystemLanguage), header)) languages.Add((col, Enum.Parse<SystemLanguage>(header)));
+            }
+            int needed = languages.Count > 0 ? languages[^1].col + 1 : 0;
+            for (row = 1; row < rows; row++)
+            {
+                int has = loader.GetColsAt(row);
+                if (has < needed)
+                    EngineLog.WarningFormat("Localization row #{0} (\"{1}\") has {2} of its {3} cells; the texts it lacks stay missing.",
+                        row + 1, has > 0 ? LogText.Cut(loader.GetValueAt(0, row)) : "", has, needed);
+            }
+            foreach (var (col, language) in languages)
+            {
                 var table = new StringDictionary();
-                for (row = 1; row < loader.GetRows(); row++)
+                for (row = 1; row < rows; row++)
                 {
+                    if (loader.GetColsAt(row) <= col) continue;
                     string key = loader.GetValueAt(0, row);
                     string text = loader.GetValueAt(col, row);
                     if (table.ContainsKey(key))
                     {
-                        EngineLog.WarningFormat("Duplicate key: {0} at line #{1}", key, row + 1);
+                        EngineLog.WarningFormat("Duplicate key: {0} at line #{1}", LogText.Cut(key), row + 1);
                         continue;
                     }
                     table.Add(key, text.Replace("\\n", "\n").Replace("\\t", "\t"));
@@ -139,8 +154,8 @@ public class Localization : DataAsset
         catch (Exception e)
         {
             EngineLog.Error(row > 0
-                ? $"Localization import of \"{path}\" stopped at line #{row + 1}: {e.Message}; the tables are unchanged."
-                : $"Localization import of \"{path}\" failed: {e.Message}; the tables are unchanged.");
+                ? $"Localization import of \"{LogText.Cut(path)}\" stopped at line #{row + 1}: {e.Message}; the tables are unchanged."
+                : $"Localization import of \"{LogText.Cut(path)}\" failed: {e.Message}; the tables are unchanged.");
             return false;
         }
         foreach (var (language, table) in built) dictionary[language] = table;
