@@ -62,10 +62,10 @@ internal static class PreferenceFile
         {
             var root = doc.RootElement;
             if (root.ValueKind != JsonValueKind.Object) throw new FormatException("the document is not a JSON object");
-            if (!root.TryGetProperty("format", out var format) || format.ValueKind != JsonValueKind.Number || !format.TryGetInt32(out int f))
+            if (!TryGetProperty(root, "format", out var format) || format.ValueKind != JsonValueKind.Number || !format.TryGetInt32(out int f))
                 throw new FormatException("the document has no format number");
             if (f != Format) throw new FormatException($"format {f} is not known to this version of the game");
-            if (!root.TryGetProperty("entries", out var list) || list.ValueKind != JsonValueKind.Array)
+            if (!TryGetProperty(root, "entries", out var list) || list.ValueKind != JsonValueKind.Array)
                 throw new FormatException("the document has no list of entries");
 
             int skipped = 0;
@@ -85,13 +85,13 @@ internal static class PreferenceFile
         if (e.ValueKind != JsonValueKind.Object) return false;
         if (!TryReadText(e, "key", out var k)) return false;
         key = k;
-        if (e.TryGetProperty("int", out var i))
+        if (TryGetProperty(e, "int", out var i))
         {
             if (i.ValueKind != JsonValueKind.Number || !i.TryGetInt32(out int n)) return false;
             value = PreferenceValue.Int(n);
             return true;
         }
-        if (e.TryGetProperty("float", out var fl))
+        if (TryGetProperty(e, "float", out var fl))
         {
             if (fl.ValueKind == JsonValueKind.Number && fl.TryGetSingle(out float x) && float.IsFinite(x)) { value = PreferenceValue.Float(x); return true; }
             if (TryGetString(fl, out var t) && float.TryParse(t, NumberStyles.Float, CultureInfo.InvariantCulture, out x))
@@ -114,8 +114,8 @@ internal static class PreferenceFile
     static bool TryReadText(JsonElement e, string name, out string text)
     {
         text = "";
-        if (e.TryGetProperty(name, out var plain)) return TryGetString(plain, out text);
-        if (e.TryGetProperty(name + "Utf16", out var coded) && TryGetString(coded, out var base64))
+        if (TryGetProperty(e, name, out var plain)) return TryGetString(plain, out text);
+        if (TryGetProperty(e, name + "Utf16", out var coded) && TryGetString(coded, out var base64))
         {
             try
             {
@@ -129,6 +129,25 @@ internal static class PreferenceFile
             catch (FormatException) { return false; }
         }
         return false;
+    }
+
+    // Looks a property up by its name. A name holding an escaped lone surrogate is valid JSON to the parser but
+    // throws when a lookup compares it, in the document's root as in an entry: such a name is no name this file
+    // knows, so it is passed over and the lookup goes on with the others (of repeated names the last counts).
+    static bool TryGetProperty(JsonElement e, string name, out JsonElement value)
+    {
+        try { return e.TryGetProperty(name, out value); }
+        catch (InvalidOperationException) { }
+        value = default;
+        bool found = false;
+        foreach (var property in e.EnumerateObject())
+        {
+            bool match;
+            try { match = property.NameEquals(name); }
+            catch (InvalidOperationException) { continue; }
+            if (match) { value = property.Value; found = true; }
+        }
+        return found;
     }
 
     // A JSON string holding bytes that are not UTF-8, or an escaped lone surrogate, is valid JSON to the parser

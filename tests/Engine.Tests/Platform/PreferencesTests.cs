@@ -116,6 +116,7 @@ public sealed class PreferencesTests : IDisposable
     [InlineData("")]
     [InlineData("[1, 2, 3]")]
     [InlineData("{ \"format\": 99, \"entries\": [] }")]
+    [InlineData("{\"\\udaa00\":[]}")]                                      // a name of the root that is not text
     public void A_corrupt_file_is_logged_kept_aside_and_the_store_starts_from_defaults(string content)
     {
         File.WriteAllText(PrefsFile, content);
@@ -128,6 +129,17 @@ public sealed class PreferencesTests : IDisposable
         }
         Assert.Equal(content, File.ReadAllText(PrefsFile + PreferenceStore.CorruptSuffix));
         using (Start()) Assert.Equal(2, Preferences.GetInt("a"));
+    }
+
+    [Fact]
+    public void Names_that_are_not_text_beside_the_known_ones_are_passed_over()
+    {
+        File.WriteAllText(PrefsFile, "{\"\\udaa0\":0,\"format\":1,\"entries\":[{\"\\udaa1\":0,\"key\":\"a\",\"int\":5},{\"key\":\"b\",\"\\udc00x\":1,\"string\":\"B\"}]}");
+        using (Start())
+        {
+            Assert.Equal(5, Preferences.GetInt("a"));
+            Assert.Equal("B", Preferences.GetString("b"));
+        }
     }
 
     [Fact]
