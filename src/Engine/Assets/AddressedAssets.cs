@@ -68,7 +68,7 @@ public static class AddressedAssets
         var address = AssetCatalog.KeyOf(key);
         var c = C;
         var entry = c.Find(address);
-        if (entry == null || entry.isScene) return Failed<T>(address, entry == null ? NotFound(address) : new InvalidCastException($"The address '{address}' holds a scene: load it with LoadScene."));
+        if (entry == null || entry.isScene) return Failed<T>(address, entry == null ? NotFound(address) : new InvalidCastException($"The address '{LogText.Cut(address)}' holds a scene: load it with LoadScene."));
         var handle = new SingleAssetHandle<T>(c, entry, entry.isCached ? 0 : c.loadFrames);
         c.Start(handle, entry.isCached || c.loadFrames == 0);
         return handle;
@@ -108,7 +108,7 @@ public static class AddressedAssets
         var address = AssetCatalog.KeyOf(key);
         var c = C;
         var entry = c.Find(address);
-        if (entry == null || entry.isScene) return Failed<SceneObject>(address, entry == null ? NotFound(address) : new InvalidCastException($"The address '{address}' holds a scene, not a template."));
+        if (entry == null || entry.isScene) return Failed<SceneObject>(address, entry == null ? NotFound(address) : new InvalidCastException($"The address '{LogText.Cut(address)}' holds a scene, not a template."));
         var handle = new InstantiateHandle(c, entry, parent, instantiateInWorldSpace, entry.isCached ? 0 : c.loadFrames);
         c.Start(handle, entry.isCached || c.loadFrames == 0);
         return handle;
@@ -124,7 +124,7 @@ public static class AddressedAssets
         var address = AssetCatalog.KeyOf(key);
         var c = C;
         var entry = c.Find(address);
-        if (entry == null || !entry.isScene) return Failed<AddressedScene>(address, entry == null ? NotFound(address) : new InvalidCastException($"The address '{address}' does not hold a scene."));
+        if (entry == null || !entry.isScene) return Failed<AddressedScene>(address, entry == null ? NotFound(address) : new InvalidCastException($"The address '{LogText.Cut(address)}' does not hold a scene."));
         var op = SceneManager.LoadSceneAsync(entry.sceneName, entry.sceneBuilder!, mode, c.loadFrames);
         op.allowSceneActivation = activateOnLoad;
         op.priority = priority;
@@ -138,17 +138,17 @@ public static class AddressedAssets
     public static void Release(AssetHandle handle)
     {
         ArgumentNullException.ThrowIfNull(handle);
-        if (!handle.isValid) { EngineLog.Warning($"The handle of '{handle.keyText}' was already released."); return; }
+        if (!handle.isValid) { EngineLog.Warning($"The handle of '{LogText.Cut(handle.keyText)}' was already released."); return; }
         handle.isValid = false;
         if (!handle.isDone)
         {
             C.Cancel(handle);
-            handle.Fail(new OperationCanceledException($"The load of '{handle.keyText}' was released before it finished."));
+            handle.Fail(new OperationCanceledException($"The load of '{LogText.Cut(handle.keyText)}' was released before it finished."));
         }
         handle.ReleaseHeld();
     }
 
-    static AssetNotFoundException NotFound(string address) => new($"No asset is registered under the address '{address}'.");
+    static AssetNotFoundException NotFound(string address) => new($"No asset is registered under the address '{LogText.Cut(address)}'.");
 
     sealed class FailedHandle<T>(string keyText) : AssetHandle<T>(keyText) where T : class
     {

@@ -299,7 +299,7 @@ public static class AssetJson
                 if (v.ValueKind == JsonValueKind.Object && v.TryGetProperty("$asset", out var a))
                 {
                     var found = resolveAsset?.Invoke(a.GetString() ?? "", type);
-                    if (found == null) EngineLog.Warning($"Field '{what}' names asset '{a.GetString()}', which is not there.");
+                    if (found == null) EngineLog.Warning($"Field '{what}' names asset '{LogText.Cut(a.GetString())}', which is not there.");
                     return type.IsInstanceOfType(found) ? found : null;
                 }
                 if (IsTreeReference(v)) return root == null ? null : TreeReference(v, type);
@@ -340,7 +340,7 @@ public static class AssetJson
         {
             string path = v.TryGetProperty("$object", out var p) ? p.GetString() ?? "" : v.GetProperty("$component").GetString() ?? "";
             var t = path.Length == 0 ? root!.transform : root!.transform.Find(path);
-            if (t == null) { EngineLog.Warning($"Reference to '{path}' inside template '{root.name}' finds nothing."); return null; }
+            if (t == null) { EngineLog.Warning($"Reference to '{LogText.Cut(path)}' inside template '{root.name}' finds nothing."); return null; }
             if (v.TryGetProperty("$object", out _)) return type.IsInstanceOfType(t.sceneObject) ? t.sceneObject : null;
             var typeName = v.TryGetProperty("type", out var tn) ? tn.GetString() : null;
             var componentType = typeName == "Transform" ? typeof(Transform) : typeName == null ? type : StoredTypes.Find(typeName) ?? type;

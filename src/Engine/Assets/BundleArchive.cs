@@ -48,14 +48,14 @@ public sealed class BundleArchive
     {
         if (string.IsNullOrEmpty(assetName)) return null;
         if (loadedAssets.TryGetValue(assetName, out var done)) return done;
-        if (isUnloaded) { EngineLog.Warning($"Bundle '{name}' was unloaded: '{assetName}' cannot be loaded from it."); return null; }
+        if (isUnloaded) { EngineLog.Warning($"Bundle '{LogText.Cut(name)}' was unloaded: '{LogText.Cut(assetName)}' cannot be loaded from it."); return null; }
         if (!entries.TryGetValue(assetName, out var entry)) return null;
-        if (!loading.Add(assetName)) { EngineLog.Error($"Asset '{assetName}' of bundle '{name}' refers to itself."); return null; }
+        if (!loading.Add(assetName)) { EngineLog.Error($"Asset '{LogText.Cut(assetName)}' of bundle '{LogText.Cut(name)}' refers to itself."); return null; }
         EngineObject? asset;
         try { asset = Decode(assetName, entry.extension, entry.bytes); }
         catch (Exception e) when (e is FormatException or ArgumentException)
         {
-            EngineLog.Error($"Asset '{assetName}' of bundle '{name}' cannot be read: {e.Message}");
+            EngineLog.Error($"Asset '{LogText.Cut(assetName)}' of bundle '{LogText.Cut(name)}' cannot be read: {e.Message}");
             asset = null;
         }
         finally { loading.Remove(assetName); }
@@ -123,21 +123,21 @@ public sealed class BundleArchive
                 if (e.FullName.EndsWith('/')) continue;
                 if (!PlainName.IsPlainRelativePath(e.FullName))
                 {
-                    EngineLog.Error($"Bundle '{name}' refused: entry '{e.FullName}' leaves the bundle's folder.");
+                    EngineLog.Error($"Bundle '{LogText.Cut(name)}' refused: entry '{LogText.Cut(e.FullName)}' leaves the bundle's folder.");
                     return null;
                 }
                 total += e.Length;
-                if (total > MaxUnpackedBytes) { EngineLog.Error($"Bundle '{name}' refused: it unpacks to more than {MaxUnpackedBytes} bytes."); return null; }
+                if (total > MaxUnpackedBytes) { EngineLog.Error($"Bundle '{LogText.Cut(name)}' refused: it unpacks to more than {MaxUnpackedBytes} bytes."); return null; }
                 var extension = Path.GetExtension(e.FullName).ToLowerInvariant();
                 var assetName = e.FullName[..^extension.Length];
                 var content = new byte[e.Length];
                 using (var s = e.Open()) s.ReadExactly(content);
-                if (!entries.TryAdd(assetName, (extension, content))) EngineLog.Warning($"Bundle '{name}' holds '{assetName}' twice: the first is kept.");
+                if (!entries.TryAdd(assetName, (extension, content))) EngineLog.Warning($"Bundle '{LogText.Cut(name)}' holds '{LogText.Cut(assetName)}' twice: the first is kept.");
             }
         }
         catch (Exception e) when (e is InvalidDataException or IOException or EndOfStreamException)
         {
-            EngineLog.Error($"Bundle '{name}' refused: it is not a readable archive ({e.Message}).");
+            EngineLog.Error($"Bundle '{LogText.Cut(name)}' refused: it is not a readable archive ({e.Message}).");
             return null;
         }
         var bundle = new BundleArchive(name, entries);

@@ -97,10 +97,10 @@ public sealed class BundleManifest : EngineObject
                 foreach (var n in deps.Prepend(name))
                     if (!IsBundleName(n))
                     {
-                        EngineLog.Error($"Bundle manifest refused: '{n}' is not a plain bundle name.");
+                        EngineLog.Error($"Bundle manifest refused: '{LogText.Cut(n)}' is not a plain bundle name.");
                         return null;
                     }
-                if (sha.Length != 64) { EngineLog.Error($"Bundle manifest refused: bundle '{name}' has no SHA-256."); return null; }
+                if (sha.Length != 64) { EngineLog.Error($"Bundle manifest refused: bundle '{LogText.Cut(name)}' has no SHA-256."); return null; }
                 manifest.bundles.Add((name!, sha.ToLowerInvariant(), deps.ToArray()));
             }
             return manifest;

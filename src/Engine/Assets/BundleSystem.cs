@@ -46,7 +46,7 @@ internal sealed class BundleSystem : EngineSystem
             actual ??= BundleManifest.Sha256(bytes);
             if (!string.Equals(m.GetSha256(bundleName), actual, StringComparison.OrdinalIgnoreCase))
             {
-                EngineLog.Error($"Bundle '{bundleName}' refused: its SHA-256 {actual} does not match the manifest's {m.GetSha256(bundleName)}.");
+                EngineLog.Error($"Bundle '{LogText.Cut(bundleName)}' refused: its SHA-256 {actual} does not match the manifest's {m.GetSha256(bundleName)}.");
                 return false;
             }
         }
@@ -71,13 +71,13 @@ internal sealed class BundleSystem : EngineSystem
     BundleArchive? Load(string path)
     {
         var name = Path.GetFileName(path);
-        if (!BundleManifest.IsBundleName(name)) { EngineLog.Error($"Bundle file '{path}' refused: '{name}' is not a plain bundle name."); return null; }
-        if (loaded.ContainsKey(name)) { EngineLog.Error($"Bundle '{name}' is already loaded: unload it first."); return null; }
+        if (!BundleManifest.IsBundleName(name)) { EngineLog.Error($"Bundle file '{LogText.Cut(path)}' refused: '{LogText.Cut(name)}' is not a plain bundle name."); return null; }
+        if (loaded.ContainsKey(name)) { EngineLog.Error($"Bundle '{LogText.Cut(name)}' is already loaded: unload it first."); return null; }
         byte[] bytes;
         try { bytes = File.ReadAllBytes(path); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            EngineLog.Error($"Bundle '{name}' cannot be read: {e.Message}");
+            EngineLog.Error($"Bundle '{LogText.Cut(name)}' cannot be read: {e.Message}");
             return null;
         }
         if (!Verify(name, bytes)) return null;

@@ -22,6 +22,11 @@ public static class LogText
         return string.Concat(value.AsSpan(0, keep), "... (", value.Length.ToString(CultureInfo.InvariantCulture), " characters)");
     }
 
-    /// <summary>The value's text, cut as <see cref="Cut(string)"/> does.</summary>
-    public static string Cut(object? value) => value is string text ? Cut(text) : Cut(value?.ToString());
+    /// <summary>The value's text (numbers as the invariant culture writes them), cut as <see cref="Cut(string)"/> does.</summary>
+    public static string Cut(object? value) => value switch
+    {
+        string text => Cut(text),
+        IFormattable formattable => Cut(formattable.ToString(null, CultureInfo.InvariantCulture)),
+        _ => Cut(value?.ToString()),
+    };
 }

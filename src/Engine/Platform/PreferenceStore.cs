@@ -85,7 +85,7 @@ public sealed class PreferenceStore : EngineSystem
 
     public void SetString(string? key, string? value)
     {
-        if (value == null) { EngineLog.Warning($"Preferences: a null text for \"{key}\" was refused."); return; }
+        if (value == null) { EngineLog.Warning($"Preferences: a null text for \"{LogText.Cut(key)}\" was refused."); return; }
         Put(key, PreferenceValue.String(value));
     }
 

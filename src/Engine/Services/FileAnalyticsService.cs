@@ -44,7 +44,7 @@ public sealed class FileAnalyticsService : IAnalyticsService
     void Record(string name, string? parameter, object? value)
     {
         if (string.IsNullOrWhiteSpace(name)) { EngineLog.Warning("Dropped an analytics event without a name."); return; }
-        if (parameter != null && string.IsNullOrWhiteSpace(parameter)) { EngineLog.Warning($"Dropped analytics event '{name}': its parameter has no name."); return; }
+        if (parameter != null && string.IsNullOrWhiteSpace(parameter)) { EngineLog.Warning($"Dropped analytics event '{LogText.Cut(name)}': its parameter has no name."); return; }
         var e = new AnalyticsEvent(name, parameter, value, DateTime.UtcNow);
         logged.Add(e);
         try
@@ -60,7 +60,7 @@ public sealed class FileAnalyticsService : IAnalyticsService
         }
         catch (Exception x) when (x is IOException or UnauthorizedAccessException)
         {
-            EngineLog.Warning($"Analytics event '{name}' was kept in memory only: {x.Message}");
+            EngineLog.Warning($"Analytics event '{LogText.Cut(name)}' was kept in memory only: {x.Message}");
         }
     }
 }

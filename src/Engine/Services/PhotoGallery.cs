@@ -32,7 +32,7 @@ public sealed class FolderPhotoGallery : IPhotoGalleryService
     public string? SaveImage(byte[] encodedImage, string album, string fileName)
     {
         if (encodedImage == null || encodedImage.Length == 0) { EngineLog.Warning("Nothing was saved to the gallery: the image is empty."); return null; }
-        if (permission != PermissionState.Granted) { EngineLog.Warning($"'{fileName}' was not saved to the gallery: write permission is {permission}."); return null; }
+        if (permission != PermissionState.Granted) { EngineLog.Warning($"'{LogText.Cut(fileName)}' was not saved to the gallery: write permission is {permission}."); return null; }
         try
         {
             var albumFolder = PlainName.Join(folder, album, "gallery album name");
@@ -43,7 +43,7 @@ public sealed class FolderPhotoGallery : IPhotoGalleryService
         catch (ArgumentException) { return null; }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            EngineLog.Error($"'{fileName}' could not be saved to the gallery: {e.Message}");
+            EngineLog.Error($"'{LogText.Cut(fileName)}' could not be saved to the gallery: {e.Message}");
             return null;
         }
     }

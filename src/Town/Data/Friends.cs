@@ -54,7 +54,7 @@ internal static class Friends
         var record = CreatedCharacters.Read(id);
         if (record == null)
         {
-            EngineLog.Warning($"ID[{id}]: the creator keeps no readable record of this friend; it wears the first colour and face.");
+            EngineLog.Warning($"ID[{LogText.Cut(id)}]: the creator keeps no readable record of this friend; it wears the first colour and face.");
             return (0, 0);
         }
         return (Choice(record, ColourField, FriendArt.BodyColours.Length), Choice(record, FaceField, FriendArt.FaceCount));
@@ -81,7 +81,7 @@ internal static class Friends
             if (n >= 0 && n < count) return n;
         }
         catch (Exception e) when (e is FormatException or InvalidCastException or OverflowException) { }
-        EngineLog.Warning($"A friend's {field} \"{value}\" cannot be read; the first choice is taken.");
+        EngineLog.Warning($"A friend's {field} \"{LogText.Cut(value)}\" cannot be read; the first choice is taken.");
         return 0;
     }
 }

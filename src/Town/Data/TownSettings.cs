@@ -49,7 +49,7 @@ internal sealed class TownSettings
         if (form.contentServer != null)
         {
             if (Uri.TryCreate(form.contentServer, UriKind.Absolute, out var uri) && uri.Scheme == Uri.UriSchemeHttps) contentServer = form.contentServer;
-            else EngineLog.Warning($"Town settings: the content server \"{form.contentServer}\" in \"{path}\" is not an https address; kept \"{contentServer}\".");
+            else EngineLog.Warning($"Town settings: the content server \"{LogText.Cut(form.contentServer)}\" in \"{path}\" is not an https address; kept \"{contentServer}\".");
         }
         if (form.timeServers != null)
         {
@@ -57,7 +57,7 @@ internal sealed class TownSettings
             foreach (var host in form.timeServers)
             {
                 if (Uri.CheckHostName(host) is UriHostNameType.Dns or UriHostNameType.IPv4 or UriHostNameType.IPv6) good.Add(host!);
-                else EngineLog.Warning($"Town settings: the time server \"{host}\" in \"{path}\" is not a host name; it is left out.");
+                else EngineLog.Warning($"Town settings: the time server \"{LogText.Cut(host)}\" in \"{path}\" is not a host name; it is left out.");
             }
             timeServers = good.ToArray();
         }

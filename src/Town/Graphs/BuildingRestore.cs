@@ -32,7 +32,7 @@ internal static class BuildingRestore
     {
         if (BuildingKinds.Named(kindName) is not { } kind)
         {
-            EngineLog.Warning($"The building \"{name}\" is of no kind the grid knows ({kindName}); it is left out.");
+            EngineLog.Warning($"The building \"{LogText.Cut(name)}\" is of no kind the grid knows ({LogText.Cut(kindName)}); it is left out.");
             return false;
         }
         if (!BuildingFile.HasRecord(name)) return false;

@@ -147,4 +147,22 @@ public class AssetManagerTests
         Assert.Empty(target.Of("InstantiateFailed"));
         Assert.Contains("Invalid address: ", w.Warnings);
     }
+
+    [Fact]
+    public void Lines_about_a_huge_address_quote_its_start_while_the_graph_hears_all_of_it()
+    {
+        using var w = new ContentWorld();
+        var address = new string('a', 1 << 20);
+        var target = Listener(("AssetLoadFailed", 1), ("InstantiateFailed", 1));
+
+        AssetManager.LoadAsset(address, target.Target);
+        AssetManager.LoadAssetsByKey(address, target.Target);
+        AssetManager.Instantiate(address, new SceneObject("Room").transform, false, target.Target);
+        AssetManager.LoadScene(address, LoadSceneMode.Single, target.Target);
+        w.Step(3);
+
+        Assert.Equal(3, target.Events.Count(e => ReferenceEquals(e.args[0], address)));
+        Assert.True(w.Warnings.Count() >= 4);
+        Assert.All(w.Lines, l => Assert.True(l.Message.Length < 1000, l.Message[..Math.Min(200, l.Message.Length)]));
+    }
 }

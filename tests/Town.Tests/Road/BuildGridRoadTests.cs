@@ -306,4 +306,20 @@ public sealed class BuildGridRoadTests
         Assert.True(run.Logged("\"RedHouse\" cannot be read"));
         Assert.True(run.Logged("\"Old\" is of no kind"));
     }
+
+    [Fact]
+    public void A_huge_kind_or_name_in_the_building_file_is_left_out_with_a_line_of_readable_length()
+    {
+        var file = BuildingFile.FileName;
+        var huge = new string('K', 1 << 20);
+        var text = Encoding.UTF8.GetString(ShippedFile(file))
+            .Replace("\"FreeMode\":{}", "\"FreeMode\":{\"Old\":\"" + huge + "\",\"" + huge + "\":\"Tree\"}", StringComparison.Ordinal);
+        using var run = new TownRun(host => File.WriteAllText(Path.Combine(host.DataFolder, file), text));
+        ToGrid(run);
+        Assert.Null(Named("Old"));
+        Assert.Equal(ShippedSaves.Buildings.Length, Buildings.childCount);
+        Assert.True(run.Logged("\"Old\" is of no kind"));
+        Assert.True(run.Logged("has no record of \"KKKK"));
+        Assert.All(run.log, l => Assert.True(l.Message.Length < 1000, l.Message[..Math.Min(200, l.Message.Length)]));
+    }
 }

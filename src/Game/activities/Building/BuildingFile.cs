@@ -43,11 +43,11 @@ public static class BuildingFile
         try
         {
             if (QXSerialization.LoadDictionary(name, FileName) != null) return true;
-            EngineLog.Warning($"The building file has no record of \"{name}\"; it is left out.");
+            EngineLog.Warning($"The building file has no record of \"{LogText.Cut(name)}\"; it is left out.");
         }
         catch (Exception e) when (e is FormatException or InvalidCastException)
         {
-            Log.Error($"The building file's record of \"{name}\" cannot be read ({e.Message}); it is left out.");
+            Log.Error($"The building file's record of \"{LogText.Cut(name)}\" cannot be read ({e.Message}); it is left out.");
         }
         return false;
     }

@@ -16,7 +16,7 @@ public static partial class AssetManager
     {
         if (address == null || !address.IsValidKey())
         {
-            Log.WarningFormat("Invalid address: {0}", address);
+            Log.WarningFormat("Invalid address: {0}", LogText.Cut(address));
             return Task.CompletedTask;
         }
         return InstantiateChecked(address, address.runtimeKey, parent, instantiateInWorldSpace, target, instantiatedEvent, errorEvent, progressEvent, customData);
@@ -29,7 +29,7 @@ public static partial class AssetManager
     {
         if (string.IsNullOrEmpty(address))
         {
-            Log.WarningFormat("Invalid address: {0}", address);
+            Log.WarningFormat("Invalid address: {0}", LogText.Cut(address));
             return Task.CompletedTask;
         }
         return InstantiateChecked(address, address, parent, instantiateInWorldSpace, target, instantiatedEvent, errorEvent, progressEvent, customData);

@@ -14,7 +14,7 @@ public static partial class AssetManager
     {
         if (address == null || !address.IsValidKey())
         {
-            Log.WarningFormat("Invalid address: {0}", address);
+            Log.WarningFormat("Invalid address: {0}", LogText.Cut(address));
             return Task.CompletedTask;
         }
         if (!TakeSceneFlag(out var state)) return Task.CompletedTask;
@@ -27,7 +27,7 @@ public static partial class AssetManager
     {
         if (string.IsNullOrEmpty(address))
         {
-            Log.WarningFormat("Invalid address: {0}", address);
+            Log.WarningFormat("Invalid address: {0}", LogText.Cut(address));
             return Task.CompletedTask;
         }
         if (!TakeSceneFlag(out var state)) return Task.CompletedTask;
@@ -39,13 +39,13 @@ public static partial class AssetManager
     {
         try
         {
-            Log.DebugFormat("Loading scene by address {0} ...", runtimeKey);
+            Log.DebugFormat("Loading scene by address {0} ...", LogText.Cut(runtimeKey));
             var handle = AddressedAssets.LoadScene(address, loadMode, activateOnLoad: true, priority: 100);
             await WaitForLoadScene(handle, address, target, loadedEvent, errorEvent, progressEvent, customData);
         }
         catch (Exception e)
         {
-            Log.WarningFormat("Failed to load scene of address {0}: {1}", address, e);
+            Log.WarningFormat("Failed to load scene of address {0}: {1}", LogText.Cut(address), e);
             RaiseAfterFailure(target, errorEvent, customData);
         }
         finally
@@ -62,11 +62,11 @@ public static partial class AssetManager
         await Progress(handle, target, progressEvent, customData);
         if (handle.status == AssetLoadStatus.Succeeded && handle.result != null)
         {
-            Log.DebugFormat("Loaded scene {0} of address {1}.", handle.result.sceneName, address);
+            Log.DebugFormat("Loaded scene {0} of address {1}.", handle.result.sceneName, LogText.Cut(address));
             target.TriggerEvent(loadedEvent, customData, handle.result);
             return;
         }
-        Log.WarningFormat("Failed to load scene of address {0}: {1}", address, handle.failure);
+        Log.WarningFormat("Failed to load scene of address {0}: {1}", LogText.Cut(address), handle.failure);
         target.TriggerEvent(errorEvent, customData);
     }
 
@@ -80,7 +80,7 @@ public static partial class AssetManager
     {
         if (string.IsNullOrEmpty(address))
         {
-            Log.WarningFormat("Invalid address: {0}", address);
+            Log.WarningFormat("Invalid address: {0}", LogText.Cut(address));
             return Task.CompletedTask;
         }
         if (!TakeSceneFlag(out var state)) return Task.CompletedTask;
@@ -92,13 +92,13 @@ public static partial class AssetManager
     {
         try
         {
-            Log.DebugFormat("Loading scene by address {0} ...", address);
+            Log.DebugFormat("Loading scene by address {0} ...", LogText.Cut(address));
             var handle = AddressedAssets.LoadScene(address, loadMode, activateOnLoad: false, priority: 100);
             await WaitForLoadSceneWithoutActive(handle, address, target, loadedEvent, errorEvent, progressEvent, customData);
         }
         catch (Exception e)
         {
-            Log.WarningFormat("Failed to load scene of address {0}: {1}", address, e);
+            Log.WarningFormat("Failed to load scene of address {0}: {1}", LogText.Cut(address), e);
             try { await target.TriggerEventAsync(errorEvent, customData); }
             catch (Exception handlerFailure) { EngineLog.Exception(handlerFailure); }
         }
@@ -120,7 +120,7 @@ public static partial class AssetManager
         await target.TriggerEventAsync(progressEvent, customData, 1f);
         if (handle.status != AssetLoadStatus.Succeeded || handle.result == null)
         {
-            Log.WarningFormat("Failed to load scene of address {0}: {1}", address, handle.failure);
+            Log.WarningFormat("Failed to load scene of address {0}: {1}", LogText.Cut(address), handle.failure);
             await target.TriggerEventAsync(errorEvent, customData);
             return;
         }
@@ -142,7 +142,7 @@ public static partial class AssetManager
             await target.TriggerEventAsync(progressEvent, customData, operation.progress);
             await MainLoop.NextFrame();
         }
-        Log.DebugFormat("Activated scene {0}.", sceneName);
+        Log.DebugFormat("Activated scene {0}.", LogText.Cut(sceneName));
         await target.TriggerEventAsync(progressEvent, customData, 1f);
         await target.TriggerEventAsync(activatedEvent, customData, sceneName);
     }
@@ -158,7 +158,7 @@ public static partial class AssetManager
     {
         if (string.IsNullOrEmpty(name))
         {
-            Log.WarningFormat("Invalid build-in scene name: {0}", name);
+            Log.WarningFormat("Invalid build-in scene name: {0}", LogText.Cut(name));
             return Task.CompletedTask;
         }
         if (!TakeSceneFlag(out var state)) return Task.CompletedTask;
@@ -183,7 +183,7 @@ public static partial class AssetManager
     {
         try
         {
-            Log.DebugFormat("Loading build-in scene of " + keyKind + " {0} ...", key);
+            Log.DebugFormat("Loading build-in scene of " + keyKind + " {0} ...", LogText.Cut(key));
             var operation = key is int index
                 ? Tumblewick.Engine.SceneManager.LoadSceneAsync(index, loadMode)
                 : Tumblewick.Engine.SceneManager.LoadSceneAsync((string)key, loadMode);
@@ -194,7 +194,7 @@ public static partial class AssetManager
         }
         catch (Exception e)
         {
-            Log.WarningFormat("Failed to load build-in scene of {0}: {1}", key, e);
+            Log.WarningFormat("Failed to load build-in scene of {0}: {1}", LogText.Cut(key), e);
             RaiseAfterFailure(target, errorEvent, customData ?? key);
         }
         finally
@@ -218,7 +218,7 @@ public static partial class AssetManager
             await MainLoop.NextFrame();
         }
         target.TriggerEvent(progressEvent, customData, 1f);
-        Log.DebugFormat("Loaded scene of {0}.", key);
+        Log.DebugFormat("Loaded scene of {0}.", LogText.Cut(key));
         target.TriggerEvent(loadedEvent, customData, key);
     }
 

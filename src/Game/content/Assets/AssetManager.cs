@@ -29,7 +29,7 @@ public static partial class AssetManager
     {
         if (address == null || !address.IsValidKey())
         {
-            Log.WarningFormat("Invalid address: {0}", address);
+            Log.WarningFormat("Invalid address: {0}", LogText.Cut(address));
             RaiseAfterFailure(target, errorEvent, customData);
             return Task.CompletedTask;
         }
@@ -42,7 +42,7 @@ public static partial class AssetManager
     {
         if (string.IsNullOrEmpty(address))
         {
-            Log.WarningFormat("Invalid address: {0}", address);
+            Log.WarningFormat("Invalid address: {0}", LogText.Cut(address));
             RaiseAfterFailure(target, errorEvent, customData);
             return Task.CompletedTask;
         }
@@ -70,7 +70,7 @@ public static partial class AssetManager
     {
         try
         {
-            Log.DebugFormat(lines.starting, runtimeKey);
+            Log.DebugFormat(lines.starting, LogText.Cut(runtimeKey));
             var handle = start();
             var eventData = customData ?? address;
             await Progress(handle, target, progressEvent, eventData);
@@ -79,22 +79,22 @@ public static partial class AssetManager
                 var result = handle.result;
                 if (EngineObject.IsAlive(result))
                 {
-                    Log.DebugFormat(lines.done, result.name, address);
+                    Log.DebugFormat(lines.done, result.name, LogText.Cut(address));
                     target.TriggerEvent(doneEvent, eventData, result);
                 }
                 else
                 {
-                    Log.WarningFormat(lines.notFound, address);
+                    Log.WarningFormat(lines.notFound, LogText.Cut(address));
                     target.TriggerEvent(errorEvent, eventData);
                 }
                 return;
             }
-            Log.WarningFormat(lines.failed, address, handle.failure);
+            Log.WarningFormat(lines.failed, LogText.Cut(address), handle.failure);
             target.TriggerEvent(errorEvent, eventData);
         }
         catch (Exception e)
         {
-            Log.WarningFormat(lines.failed, address, e);
+            Log.WarningFormat(lines.failed, LogText.Cut(address), e);
             RaiseAfterFailure(target, errorEvent, customData);
         }
     }
@@ -124,7 +124,7 @@ public static partial class AssetManager
         bool many = keys != null;
         object? keyObject = many ? keys : key;
         customData ??= keyObject;
-        var keyText = KeyText(keyObject);
+        var keyText = LogText.Cut(KeyText(keyObject));
         string which = many ? "keys" : "key";
 
         AssetHandle<IList<EngineObject>> handle;

@@ -268,7 +268,7 @@ public class SceneManager : Behaviour
         }
         if (!EngineScenes.IsInBuild(p_levelName))
         {
-            EngineLog.Warning("Scene " + p_levelName + " must be in build. Go to File->Build Settings and add this scene.");
+            EngineLog.Warning("Scene " + LogText.Cut(p_levelName) + " must be in build. Go to File->Build Settings and add this scene.");
             return false;
         }
         return true;

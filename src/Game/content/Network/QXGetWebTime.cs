@@ -29,7 +29,7 @@ public sealed class QXGetWebTime : AppSingleton<QXGetWebTime>
     {
         var t = await Task.Run(() => NetworkTime.GetWebTime(ntpServer));
         await MainLoop.ToMainThread();
-        Log.WarningFormat("{0} : {1}", ntpServer, t);
+        Log.WarningFormat("{0} : {1}", LogText.Cut(ntpServer), t);
         return t;
     }
 

@@ -78,7 +78,7 @@ public static class RemoteConfig
             foreach (var key in service.GetKeys())
             {
                 var text = service.GetValueText(key);
-                Log.DebugFormat("{0} = {1}", key, text);
+                Log.DebugFormat("{0} = {1}", LogText.Cut(key), LogText.Cut(text));
                 s.data[key] = text;
             }
             s.loaded = true;

@@ -153,7 +153,7 @@ public static class QXSceneLoader
 
     static async Task Fail(string sceneName, Exception e, SceneObject? target, string errorEvent, object? customData)
     {
-        EngineLog.WarningFormat("Failed to load scene of address {0}: {1}", sceneName, e);
+        EngineLog.WarningFormat("Failed to load scene of address {0}: {1}", LogText.Cut(sceneName), e);
         try { await target.TriggerEventAsync(errorEvent, customData); }
         catch (Exception handlerFailure) { EngineLog.Exception(handlerFailure); }
     }

@@ -73,7 +73,7 @@ public static class Device
             if (c is not (>= 'a' and <= 'z' or >= 'A' and <= 'Z')) digits.Append(c);
         if (!int.TryParse(digits.ToString(), NumberStyles.Integer, CultureInfo.InvariantCulture, out int major))
         {
-            EngineLog.Warning($"Device model \"{model}\" has no readable iPhone number; it is taken as a newer model.");
+            EngineLog.Warning($"Device model \"{LogText.Cut(model)}\" has no readable iPhone number; it is taken as a newer model.");
             return true;
         }
         return minVer < major;

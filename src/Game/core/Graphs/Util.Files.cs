@@ -13,7 +13,7 @@ public static partial class Util
         }
         catch (Exception e)
         {
-            Log.Error("Failed to delete file: " + path + " with error: " + e.Message);
+            Log.Error("Failed to delete file: " + LogText.Cut(path) + " with error: " + e.Message);
         }
     }
 
@@ -39,12 +39,12 @@ public static partial class Util
     {
         if (!PlainName.IsPlainFileName(formFileName))
         {
-            EngineLog.Warning($"Download failed: the source \"{formFileName}\" is not a file name inside the shipped files.");
+            EngineLog.Warning($"Download failed: the source \"{LogText.Cut(formFileName)}\" is not a file name inside the shipped files.");
             return false;
         }
         if (!PlainName.IsPlainFileName(toFileName))
         {
-            EngineLog.Warning($"Download failed: the destination \"{toFileName}\" is not a file name inside the data folder.");
+            EngineLog.Warning($"Download failed: the destination \"{LogText.Cut(toFileName)}\" is not a file name inside the data folder.");
             return false;
         }
         var copy = SaveFolder.CopyFromShipped(formFileName, toFileName);
@@ -60,7 +60,7 @@ public static partial class Util
 
     /// <summary>Plays a video file full screen with the phone's movie player; the desktop has none and says so.</summary>
     public static void PlayVideo(string path)
-        => EngineLog.Info("Full-screen video is played by the phone's movie player only: file://" + path);
+        => EngineLog.Info("Full-screen video is played by the phone's movie player only: file://" + LogText.Cut(path));
 
     /// <summary>Opens the folder in the desktop's file browser (Windows desktops only); a missing folder is an error line.</summary>
     public static void OpenDirectory(string path)
@@ -68,13 +68,13 @@ public static partial class Util
         if (string.IsNullOrEmpty(path)) return;
         if (!OperatingSystem.IsWindows())
         {
-            EngineLog.Info("Opening a folder in the file browser is done on Windows desktops only: " + path);
+            EngineLog.Info("Opening a folder in the file browser is done on Windows desktops only: " + LogText.Cut(path));
             return;
         }
         var folder = path.Replace('/', '\\');
         if (!Directory.Exists(folder))
         {
-            EngineLog.Error("No Directory: " + folder);
+            EngineLog.Error("No Directory: " + LogText.Cut(folder));
             return;
         }
         try
@@ -86,7 +86,7 @@ public static partial class Util
         }
         catch (Exception e)
         {
-            EngineLog.Error("No Directory: " + folder + " (" + e.Message + ")");
+            EngineLog.Error("No Directory: " + LogText.Cut(folder) + " (" + e.Message + ")");
         }
     }
 }

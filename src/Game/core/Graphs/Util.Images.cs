@@ -10,7 +10,7 @@ public static partial class Util
     {
         if (!File.Exists(localFilePath))
         {
-            EngineLog.Warning("Cannot find image file: " + localFilePath);
+            EngineLog.Warning("Cannot find image file: " + LogText.Cut(localFilePath));
             return null;
         }
         try
@@ -19,7 +19,7 @@ public static partial class Util
             var texture = new Texture2D(2, 2, TextureFormat.RGBA32, false, true);
             if (texture.LoadImage(bytes)) return texture;
             EngineObject.Destroy(texture);
-            EngineLog.Warning("The file is not an image that can be read: " + localFilePath);
+            EngineLog.Warning("The file is not an image that can be read: " + LogText.Cut(localFilePath));
             return null;
         }
         catch (Exception e)
@@ -35,7 +35,7 @@ public static partial class Util
         var texture = LoadTexture(localFilePath);
         if (texture == null)
         {
-            EngineLog.Warning("Failed to load texture from file: " + localFilePath);
+            EngineLog.Warning("Failed to load texture from file: " + LogText.Cut(localFilePath));
             return null;
         }
         EngineLog.InfoFormat("Loaded texture with [w:{0},h:{1}]", texture.width, texture.height);

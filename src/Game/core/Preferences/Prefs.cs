@@ -42,7 +42,7 @@ public static class Prefs
     static bool Encodable(string? text, bool encrypt, string what)
     {
         if (!encrypt || text == null || Crypto.IsEncodable(text)) return true;
-        EngineLog.Warning($"Preferences: an enciphered {what} with a lone surrogate (\"{Escaped(text)}\") was refused: it cannot be enciphered exactly.");
+        EngineLog.Warning($"Preferences: an enciphered {what} with a lone surrogate (\"{Escaped(LogText.Cut(text))}\") was refused: it cannot be enciphered exactly.");
         return false;
     }
 
@@ -78,7 +78,7 @@ public static class Prefs
         catch (Exception e) when (e is FormatException or CryptographicException or ArgumentException)
         {
             // The file is outside input: one damaged entry must not stop whoever reads it.
-            EngineLog.Warning($"Preference \"{key}\" could not be deciphered and reads as its default ({e.Message}).");
+            EngineLog.Warning($"Preference \"{LogText.Cut(key)}\" could not be deciphered and reads as its default ({e.Message}).");
             return defaultValue;
         }
     }
@@ -91,7 +91,7 @@ public static class Prefs
         var converter = StringConverter<T>.Default;
         if (converter == null)
         {
-            EngineLog.Warning($"Preference \"{key}\": a {typeof(T).Name} has no text form; nothing stored.");
+            EngineLog.Warning($"Preference \"{LogText.Cut(key)}\": a {typeof(T).Name} has no text form; nothing stored.");
             return;
         }
         SetValue(key, converter.ToString(value), encrypt);

@@ -101,7 +101,7 @@ public class AdMobSource : AdSource
         ad.OnAdLoaded += () => Log.Debug("[AdMob] interstitial loaded.");
         ad.OnAdFailedToLoad += message =>
         {
-            Log.Debug("[AdMob] interstitial failed to load: " + message);
+            Log.Debug("[AdMob] interstitial failed to load: " + LogText.Cut(message));
             Util.TriggerEvent(interstitialListeners.Snapshot, "OnInterstitialAdFailed");
             requestingInterstitial = false;
             OnMainLoop(() =>
@@ -138,7 +138,7 @@ public class AdMobSource : AdSource
         ad.OnAdLoaded += () => Log.Debug("[AdMob] rewarded video loaded. " + (ad.IsLoaded() ? "True" : "False"));
         ad.OnAdFailedToLoad += message =>
         {
-            Log.Debug("[AdMob] rewarded video failed to load: " + message);
+            Log.Debug("[AdMob] rewarded video failed to load: " + LogText.Cut(message));
             requestingRewardedVideo = false;
             OnMainLoop(() =>
             {
@@ -153,7 +153,7 @@ public class AdMobSource : AdSource
         };
         ad.OnUserEarnedReward += reward =>
         {
-            Log.Debug("[AdMob] rewarded video rewarded: type=" + reward.type + ", amount=" + reward.amount.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            Log.Debug("[AdMob] rewarded video rewarded: type=" + LogText.Cut(reward.type) + ", amount=" + reward.amount.ToString(System.Globalization.CultureInfo.InvariantCulture));
             Util.TriggerEvent(rewardedVideoListeners.Snapshot, "OnUserEarnedReward", reward.amount);
         };
         ad.OnAdClosed += () =>
