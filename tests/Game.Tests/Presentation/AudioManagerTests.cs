@@ -36,6 +36,22 @@ public sealed class AudioManagerTests
     }
 
     [Fact]
+    public void A_stored_volume_that_is_no_number_is_refused_with_a_warning_and_the_channel_keeps_its_volume()
+    {
+        using var host = new HeadlessHost();
+        using var console = new Core.ConsoleLines();
+        Preferences.SetFloat("BackVolume", float.NaN);
+        Preferences.SetFloat("EffectVolume", float.PositiveInfinity);
+
+        var manager = AudioManager.Instance;
+
+        Assert.Equal((1f, 1f, false, false), (manager.BackgroundVolume, manager.EffectVolume, manager.BackgroundMusicIsMuted, manager.EffectSoundIsMuted));
+        Assert.Equal(["AudioManager: the music volume NaN is no number and is ignored.",
+            "AudioManager: the effect volume Infinity is no number and is ignored."], console.At(LogLevel.Warning));
+        Assert.Equal(1f, Preferences.GetFloat("BackVolume", -1f));
+    }
+
+    [Fact]
     public void A_positive_volume_unmutes_its_channel_and_unmuting_a_silent_channel_does_nothing()
     {
         using var host = new HeadlessHost();

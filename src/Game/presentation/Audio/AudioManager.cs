@@ -91,6 +91,7 @@ public class AudioManager : PersistentObject
         get => m_backgroundVolume;
         set
         {
+            if (!VolumeIsNumber(value, "music")) return;
             if (value == m_backgroundVolume) return;
             m_backgroundVolume = value;
             ApplyVolume();
@@ -104,12 +105,22 @@ public class AudioManager : PersistentObject
         get => m_effectVolume;
         set
         {
+            if (!VolumeIsNumber(value, "effect")) return;
             if (value == m_effectVolume) return;
             m_effectVolume = value;
             ApplyVolume();
             if (value <= 0f && !m_effectSoundIsMuted) { m_effectSoundIsMuted = true; ApplyMute(); }
             else if (value > 0f && m_effectSoundIsMuted) { m_effectSoundIsMuted = false; ApplyMute(); }
         }
+    }
+
+    // A volume that is no number (a damaged preference, a graph's division by zero) would reach every source and
+    // the mute rule; it is refused and the channel keeps its volume.
+    static bool VolumeIsNumber(float value, string channel)
+    {
+        if (float.IsFinite(value)) return true;
+        EngineLog.Warning($"AudioManager: the {channel} volume {value.ToString(System.Globalization.CultureInfo.InvariantCulture)} is no number and is ignored.");
+        return false;
     }
 
     /// <summary>Muting music; a music volume of 0 or below keeps it muted whatever is asked.</summary>
