@@ -164,7 +164,7 @@ internal static class ActivityScenes
     static SceneObject CarOf(Color colour) => World.Current.GetSystem<CarTemplates>().Get(colour);
 
     /// <summary>The street's car templates, made once per world: a painted car on the traffic layer with a box for the
-    /// cars behind it to see, a kinematic body for the waypoints' triggers, and a tap that beeps.</summary>
+    /// cars behind it to see (and its own ray to start in), a kinematic body for the waypoints' triggers, and a tap that beeps.</summary>
     sealed class CarTemplates : EngineSystem
     {
         readonly Dictionary<Color, SceneObject> cars = new();
@@ -177,9 +177,12 @@ internal static class ActivityScenes
             var r = car.AddComponent<SpriteRenderer>();
             r.sprite = MapArt.Car(colour);
             r.sortingOrder = 30;
+            // The box holds the car's foot point, where its look-ahead ray starts: the ray's first hit is then the
+            // car itself and a second one is the car in front, which it stops behind. A box above the foot point
+            // leaves the car in front as the only hit, and the car drives into it.
             var box = car.AddComponent<BoxCollider2D>();
             box.size = new Vector2(1.5f, 0.8f);
-            box.offset = new Vector2(0f, 0.45f);
+            box.offset = new Vector2(0f, 0.36f);
             car.AddComponent<RigidBody2D>().isKinematic = true;
             var c = car.AddComponent<Car>();
             c.maxSpeed = 2.2f;

@@ -82,6 +82,43 @@ public sealed class ActivityPageRoadTests
         run.StepUntilActive(SceneNames.Main, 5f);
     }
 
+    static void OpenActivity(TownRun run, string scene)
+    {
+        OpenPage(run);
+        TapUI(run, scene + "Button");
+        run.StepUntilActive(scene, 5f);
+        run.StepUntil(() => !TownRun.IsLoaded(SceneNames.Loading), "\"Loading\" stayed up", 2f);
+    }
+
+    [Fact]
+    public void Cars_queued_on_a_road_stand_behind_each_other_and_never_inside_one_another()
+    {
+        using var run = new TownRun();
+        run.ToTownMap();
+        OpenActivity(run, SceneNames.Street);
+        var cars = TownRun.Find("Cars").transform;
+        int queued = 0;
+        // Two whole light cycles: each road's cars queue at its red light at least once.
+        for (int frame = 0; frame < 60 * 34; frame++)
+        {
+            run.host.Step();
+            var standing = new List<(Car car, Bounds box)>();
+            for (int i = 0; i < cars.childCount; i++)
+                if (cars.GetChild(i).sceneObject is { activeSelf: true } o && o.GetComponent<Car>() is { } car)
+                    standing.Add((car, o.GetComponent<SpriteRenderer>()!.bounds));
+            foreach (var (a, boxA) in standing)
+                foreach (var (b, boxB) in standing)
+                {
+                    // Cars on the same road: crossing cars of the other road pass through the crossing by design.
+                    if (ReferenceEquals(a, b) || a.dir != b.dir || a.GetInstanceID() > b.GetInstanceID()) continue;
+                    if (a.frontCar == b.transform || b.frontCar == a.transform) queued++;
+                    bool overlap = boxA.min.X < boxB.max.X && boxB.min.X < boxA.max.X && boxA.min.Y < boxB.max.Y && boxB.min.Y < boxA.max.Y;
+                    Assert.False(overlap, $"frame {frame}: the car at {a.transform.position} is drawn inside the car at {b.transform.position}");
+                }
+        }
+        Assert.True(queued > 0, "no car ever waited behind another");
+    }
+
     [Fact]
     public void A_swipe_across_a_rope_cuts_it_with_a_trail_and_the_sign_still_leads_back_to_the_map()
     {
