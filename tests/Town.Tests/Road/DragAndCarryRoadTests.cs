@@ -83,6 +83,39 @@ public sealed class DragAndCarryRoadTests
     }
 
     [Theory]
+    [InlineData(0)]
+    [InlineData(6)]
+    [InlineData(14)]
+    public void Two_things_let_go_on_the_garden_door_close_together_both_go_through_it(int framesApart)
+    {
+        using var run = new TownRun();
+        run.ToTownMap();
+        Enter(run, MainScene.HomeDoorName, SceneNames.Home);
+        var camera = TownRun.SceneCamera(TownRun.Find(PlayScenes.GardenDoorName).scene!);
+        Vector2 Pixel(Vector3 world) { var p = camera.WorldToScreenPoint(world); return new Vector2(p.X, p.Y); }
+        var door = Pixel(Centre(TownRun.Find(PlayScenes.GardenDoorName)));
+        string[] ids = ["Teddy1", "Blocks1"];
+        var from = ids.Select(id => TownRun.ScreenPointOf(TownRun.Find(id))).ToArray();
+        // Two fingers carry the two things onto the door together.
+        for (int f = 0; f < 2; f++) run.input.TouchDown(f, from[f]);
+        run.host.Step();
+        for (int k = 1; k <= 12; k++)
+        {
+            for (int f = 0; f < 2; f++) run.input.TouchMove(f, Vector2.Lerp(from[f], door + new Vector2(f * 12f, 0f), k / 12f));
+            run.host.Step();
+        }
+        run.input.TouchUp(0);
+        run.host.StepFrames(framesApart);
+        run.input.TouchUp(1);
+        run.host.StepSeconds(0.6f);
+        foreach (var id in ids) Assert.Null(TownRun.TryFind(id));
+        run.Tap(TownRun.Find(PlayScenes.GardenDoorName));
+        run.StepUntilActive(SceneNames.Park, 5f);
+        run.StepUntil(() => StartGraph().started, "the park did not finish starting", 2f);
+        foreach (var id in ids) Assert.NotNull(TownRun.TryFind(id));
+    }
+
+    [Theory]
     [InlineData(MainScene.ShopDoorName, SceneNames.Shop, "Cake1", -2.6f, -2.2f)]   // off the counter onto the floor
     [InlineData(MainScene.ParkGateName, SceneNames.Park, "Ball1", 2.5f, 0.6f)]
     public void A_thing_moved_in_a_play_scene_is_where_it_was_left_after_leaving_and_after_a_restart(string door, string scene, string id, float dx, float dy)
