@@ -71,12 +71,18 @@ internal sealed class ActivityPageGraph : Graph
         if (on) panel.transform.GetChild(0).TweenPunchScale(new Vector3(0.06f, 0.06f, 0f), 0.35f);
     }
 
-    /// <summary>The button's word is the language the town speaks now.</summary>
+    /// <summary>
+    /// The button's word is the language the town speaks now. The label is a localized one, which shows its key's
+    /// text whenever it is enabled; its key is the language's own name, so every showing of the card names the
+    /// language in force, not the word the button was built with.
+    /// </summary>
     static void ShowLanguage(Button? button)
     {
-        var label = button?.GetComponentInChildren<Text>();
+        var label = button?.GetComponentInChildren<Text>(true);
         if (label == null) return;
-        label.text = TownTexts.Current.currentLanguage == SystemLanguage.ChineseSimplified ? "中文" : "English";
+        bool chinese = TownTexts.Current.currentLanguage == SystemLanguage.ChineseSimplified;
+        if (label.GetComponent<LocalizationEvent>() is { } words) words.key = chinese ? "Chinese" : "English";
+        label.text = chinese ? "中文" : "English";
     }
 
     void Go(string scene, SceneObject from)

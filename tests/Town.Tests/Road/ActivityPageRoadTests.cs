@@ -191,6 +191,46 @@ public sealed class ActivityPageRoadTests
     }
 
     [Fact]
+    public void The_language_button_names_the_language_in_force_after_a_visit_and_after_a_restart()
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "tumblewick-language-" + Guid.NewGuid().ToString("N"));
+        static string Label() => TownRun.Find("LanguageButton").GetComponentInChildren<Text>()!.text;
+        static void OpenSettings(TownRun run) { OpenPage(run); TapUI(run, "SettingsButton"); }
+        try
+        {
+            using (var run = new TownRun(dataFolder: folder))
+            {
+                run.ToTownMap();
+                OpenSettings(run);
+                Assert.Equal("English", Label());
+                TapUI(run, "LanguageButton");
+                Assert.Equal("中文", Label());
+                TapUI(run, ActivityPage.SettingsName + "Close");
+                // Into the home and back: the map is built again.
+                run.Tap(TownRun.Find(MainScene.HomeDoorName));
+                run.StepUntilActive(SceneNames.Home, 5f);
+                run.StepUntil(() => !TownRun.IsLoaded(SceneNames.Loading), "\"Loading\" stayed up", 3f);
+                run.Tap(TownRun.Find(PlayScenes.BackDoorName));
+                run.StepUntilActive(SceneNames.Main, 5f);
+                run.StepUntil(() => !TownRun.IsLoaded(SceneNames.Loading), "\"Loading\" stayed up", 3f);
+                run.host.StepSeconds(1f);
+                OpenSettings(run);
+                Assert.Equal("语言", TownRun.Find("LanguageWord").GetComponent<Text>()!.text);
+                Assert.Equal("中文", Label());
+            }
+            using (var again = new TownRun(dataFolder: folder))
+            {
+                again.ToTownMap();
+                OpenSettings(again);
+                Assert.Equal("中文", Label());
+                TapUI(again, "LanguageButton");
+                Assert.Equal("English", Label());
+            }
+        }
+        finally { Directory.Delete(folder, true); }
+    }
+
+    [Fact]
     public void Every_word_of_the_town_has_its_chinese_and_the_table_reads_whole()
     {
         using var host = new HeadlessHost();
