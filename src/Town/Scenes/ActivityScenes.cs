@@ -1,3 +1,4 @@
+using Zarvo.Utils;
 using Quorvane;
 using Tumblewick.Town.Art;
 using Tumblewick.Town.Graphs;
@@ -76,6 +77,7 @@ internal static class ActivityScenes
         var ground = new SceneObject("Ground");
         ground.transform.position = new Vector3(0, -4.6f, 0);
         ground.AddComponent<BoxCollider2D>().size = new Vector2(30f, 0.4f);
+        Walls();
         var ropes = new List<SceneObject>();
         (Func<Sprite> art, float x)[] toys = [(ParkArt.Duck, -3.6f), (ParkArt.Ball, 0f), (HomeArt.Teddy, 3.6f)];
         foreach (var (art, x) in toys)
@@ -97,6 +99,28 @@ internal static class ActivityScenes
         }
         Cutter();
         StartObject(BackSign(new Vector3(-7.6f, -4.1f, 0)), nameof(RopesGraph), null, ropes.ToArray());
+    }
+
+    /// <summary>
+    /// Walls just outside the playground's sides and top, placed by the view whatever the window's shape: a toy
+    /// that snaps its rope or rolls away bounces back into the playground instead of leaving it for good.
+    /// </summary>
+    static void Walls()
+    {
+        var o = new SceneObject("Walls");
+        o.SetActive(false);
+        var border = o.AddComponent<ScreenBorder2D>();
+        BoxCollider2D Wall(string name, Vector2 size)
+        {
+            var wall = SceneKit.Object(name, o.transform);
+            var box = wall.AddComponent<BoxCollider2D>();
+            box.size = size;
+            return box;
+        }
+        border.left = Wall("Left", new Vector2(1f, 40f));
+        border.right = Wall("Right", new Vector2(1f, 40f));
+        border.top = Wall("Top", new Vector2(40f, 1f));
+        o.SetActive(true);
     }
 
     public const string CutterName = "RopeCutter";

@@ -1,3 +1,4 @@
+using Zarvo.Extensions;
 using Tumblewick.Town.Data;
 using Tumblewick.Town.Graphs;
 using Tumblewick.Town.Scenes;
@@ -117,6 +118,38 @@ public sealed class ActivityPageRoadTests
                 }
         }
         Assert.True(queued > 0, "no car ever waited behind another");
+    }
+
+    [Theory]
+    [InlineData(1270f, 710f)]   // the window's top right corner
+    [InlineData(1400f, 820f)]   // past it: a held mouse goes on reporting the pointer outside the window
+    public void A_toy_yanked_to_the_corner_snaps_its_rope_and_comes_back_down_into_the_playground(float toX, float toY)
+    {
+        using var run = new TownRun();
+        run.ToTownMap();
+        OpenActivity(run, SceneNames.Ropes);
+        run.host.StepSeconds(1f);
+        var camera = TownRun.SceneCamera(SceneManager.GetActiveScene()!);
+        var ball = EngineObject.FindAll<Rope2D>().Select(r => r.GetAttachedObjectB()!).OrderBy(t => MathF.Abs(t.transform.position.X)).First();
+        var from = camera.WorldToScreenPoint(ball.transform.position);
+        var start = new Vector2(from.X, from.Y);
+        run.input.MoveMouse(start).PressMouse();
+        run.host.Step();
+        for (int k = 1; k <= 20; k++)
+        {
+            run.input.MoveMouse(Vector2.Lerp(start, new Vector2(toX, toY), k / 20f));
+            run.host.Step();
+        }
+        // Held still there a while before letting go.
+        run.host.StepFrames(30);
+        run.input.ReleaseMouse();
+        run.host.StepFrames(200);
+        var view = camera.GetScreenWorldRect();
+        view = Rect.MinMaxRect(view.xMin - 0.01f, view.yMin - 0.01f, view.xMax + 0.01f, view.yMax + 0.01f);
+        var box = ball.GetComponent<Collider2D>()!.bounds;
+        Assert.True(view.Contains(new Vector2(box.min.X, box.min.Y)) && view.Contains(new Vector2(box.max.X, box.max.Y)),
+            $"the toy is at {ball.transform.position}, outside the playground {view}");
+        Assert.True(ball.transform.position.Y < -2.5f, $"the toy did not come down to the grass: {ball.transform.position}");
     }
 
     [Fact]
