@@ -150,6 +150,39 @@ public sealed class DragAndCarryRoadTests
         finally { Directory.Delete(folder, true); }
     }
 
+    [Theory]
+    [InlineData(0f)]      // a tap
+    [InlineData(1.2f)]    // a press let go before the ring is full
+    public void Yes_to_starting_the_town_again_tapped_or_let_go_early_keeps_everything(float heldFor)
+    {
+        using var run = new TownRun();
+        run.ToTownMap();
+        Enter(run, MainScene.HomeDoorName, SceneNames.Home);
+        Drag(run, TownRun.Find("Teddy1"), Centre(TownRun.Find(PlayScenes.GardenDoorName)));
+        run.host.StepSeconds(0.5f);
+        run.Tap(TownRun.Find(PlayScenes.BackDoorName));
+        run.StepUntilActive(SceneNames.Main, 5f);
+        run.StepUntil(() => !TownRun.IsLoaded(SceneNames.Loading), "\"Loading\" stayed up", 3f);
+        foreach (var name in new[] { ActivityPage.EnterIconName, "SettingsButton", "ClearAllButton" }) run.TapUI(name);
+        var ring = TownRun.Find("YesButton").GetComponent<Zarvo.UI.HoldButton>()!.ring!;
+        if (heldFor == 0f) run.TapUI("YesButton");
+        else
+        {
+            run.input.MoveMouse(TownRun.ScreenCentreOf("YesButton")).PressMouse();
+            run.host.Step();
+            run.host.StepSeconds(heldFor);
+            // The ring fills as the press lasts.
+            Assert.InRange(ring.fillAmount, heldFor / ActivityPage.ClearAllHoldSeconds - 0.05f, heldFor / ActivityPage.ClearAllHoldSeconds + 0.05f);
+            run.input.ReleaseMouse();
+            run.host.Step();
+        }
+        Assert.Equal(0f, ring.fillAmount);
+        run.host.StepSeconds(2f);
+        Assert.False(TownRun.IsLoaded(SceneNames.Loading), "the town started again");
+        Assert.True(TownRun.Find(ActivityPage.ConfirmName).activeInHierarchy, "the question closed");
+        Assert.Contains("Teddy1", QXSerialization.GetOrLoadOffSceneDictionary(SceneNames.Park, SceneNames.SaveFileOf(SceneNames.Park)).Keys);
+    }
+
     [Fact]
     public void Starting_the_town_again_from_the_settings_puts_every_scene_back_as_shipped_and_forgets_the_friends_and_building_edits()
     {
@@ -166,7 +199,9 @@ public sealed class DragAndCarryRoadTests
         QXSerialization.WriteFile(BuildingFile.FileName);
         Assert.True(File.Exists(run.DataFile(BuildingFile.FileName)));
 
-        foreach (var name in new[] { ActivityPage.EnterIconName, "SettingsButton", "ClearAllButton", "YesButton" }) run.TapUI(name);
+        run.StepUntil(() => !TownRun.IsLoaded(SceneNames.Loading), "\"Loading\" stayed up", 3f);
+        foreach (var name in new[] { ActivityPage.EnterIconName, "SettingsButton", "ClearAllButton" }) run.TapUI(name);
+        run.HoldUI("YesButton", ActivityPage.ClearAllHoldSeconds + 0.5f, until: () => TownRun.IsLoaded(SceneNames.Loading));
         run.StepUntil(() => TownRun.IsLoaded(SceneNames.Loading), "the town did not start again", 2f);
         run.StepUntil(() => TownRun.ActiveScene == SceneNames.Main && !TownRun.IsLoaded(SceneNames.Loading), "the map did not open again", 5f);
         run.host.StepFrames(2);

@@ -101,8 +101,10 @@ public sealed class RosterStripRoadTests
                 Enter(again, MainScene.ShopDoorName, SceneNames.Shop);
                 Assert.Equal([Friend], OnStrip());
                 BackToMap(again);
+                again.StepUntil(() => !TownRun.IsLoaded(SceneNames.Loading), "\"Loading\" stayed up", 3f);
 
-                foreach (var name in new[] { ActivityPage.EnterIconName, "SettingsButton", "ClearAllButton", "YesButton" }) again.TapUI(name);
+                foreach (var name in new[] { ActivityPage.EnterIconName, "SettingsButton", "ClearAllButton" }) again.TapUI(name);
+                again.HoldUI("YesButton", ActivityPage.ClearAllHoldSeconds + 0.5f, until: () => TownRun.IsLoaded(SceneNames.Loading));
                 again.StepUntil(() => TownRun.IsLoaded(SceneNames.Loading), "the town did not start again", 2f);
                 again.StepUntil(() => TownRun.ActiveScene == SceneNames.Main && !TownRun.IsLoaded(SceneNames.Loading), "the map did not open again", 5f);
                 again.host.StepFrames(2);
