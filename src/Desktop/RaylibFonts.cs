@@ -37,7 +37,11 @@ internal sealed class RaylibFonts : IDisposable
             for (int g = 0; g < n; g++)
             {
                 var glyph = glyphs[c.glyphStart + g];
-                if (glyph.face < 0) continue;
+                if (glyph.face < 0)
+                {
+                    NoteMissing(glyph.codepoint);
+                    continue;
+                }
                 var face = FaceOf(c.font, glyph.face);
                 if (face != null && face.codepoints.Add(glyph.codepoint)) face.stale = true;
             }
@@ -45,6 +49,39 @@ internal sealed class RaylibFonts : IDisposable
         foreach (var f in faces.Values)
             if (f.stale) Reload(f);
     }
+
+    // The scripts already reported as having no face: a frame's missing glyphs cost one set look-up each.
+    readonly HashSet<int> missingScripts = new();
+
+    /// <summary>
+    /// A glyph no installed face has is drawn by the built-in font, as an empty box for most scripts: once per
+    /// script, the log says which font is missing and that text in that script cannot be drawn.
+    /// </summary>
+    void NoteMissing(int codepoint)
+    {
+        if (!missingScripts.Add(ScriptKey(codepoint))) return;
+        var (name, font) = Describe(codepoint);
+        EngineLog.Warning($"Desktop drawing: the font for {name} text is missing ({font} is not installed); text in that script cannot be drawn and shows as empty boxes (first seen: U+{codepoint:X4}).");
+    }
+
+    const int Latin = 0, Cjk = 1;
+
+    /// <summary>The script a code point belongs to, as far as the window tells them apart: Latin, CJK, else its block of 128.</summary>
+    internal static int ScriptKey(int codepoint) => codepoint switch
+    {
+        >= 0x2E80 and <= 0x9FFF or >= 0xAC00 and <= 0xD7AF or >= 0xF900 and <= 0xFAFF or >= 0xFE30 and <= 0xFE4F
+            or >= 0xFF00 and <= 0xFFEF or >= 0x20000 and <= 0x3FFFF => Cjk,
+        < 0x0250 or >= 0x1E00 and <= 0x1EFF => Latin,
+        _ => 2 + (codepoint >> 7),
+    };
+
+    /// <summary>The script's name and the font the engine looks for to draw it.</summary>
+    internal static (string name, string font) Describe(int codepoint) => ScriptKey(codepoint) switch
+    {
+        Cjk => ("Chinese, Japanese or Korean", "WenQuanYi Micro Hei, \"wqy-microhei.ttc\""),
+        Latin => ("Latin", "DejaVu Sans, \"DejaVuSans.ttf\""),
+        _ => ($"U+{codepoint & ~0x7F:X4}-U+{codepoint | 0x7F:X4}", "a font that has these characters"),
+    };
 
     Face? FaceOf(EngineFont font, int index)
     {

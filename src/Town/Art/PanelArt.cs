@@ -47,6 +47,9 @@ internal static class PanelArt
     public static Sprite Card() => TownArt.Get("Card", 2f, 2f, p => p.Rect(0.02f, 0.02f, 1.96f, 1.96f, Palette.White, radius: 0.5f),
         pixelsPerUnit: 64f, border: new Vector4(36, 36, 36, 36));
 
+    /// <summary>A thick white ring (a circle's outline); panels tint it and fill it round.</summary>
+    public static Sprite Ring() => TownArt.Get("Ring", 1f, 1f, p => p.Circle(0.5f, 0.5f, 0.4f, Color.clear, Palette.White, 0.08f), pixelsPerUnit: 64f);
+
     /// <summary>A white dot; panels tint it.</summary>
     public static Sprite Dot() => TownArt.Get("Dot", 1f, 1f, p => p.Circle(0.5f, 0.5f, 0.48f, Palette.White), pixelsPerUnit: 64f);
 

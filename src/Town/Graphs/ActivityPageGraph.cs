@@ -1,3 +1,4 @@
+using Zarvo.UI;
 using Tumblewick.Town.Data;
 using Tumblewick.Town.Scenes;
 using Tumblewick.Town.Sound;
@@ -9,7 +10,8 @@ namespace Tumblewick.Town.Graphs;
 /// <summary>
 /// The activity page's graph: the entry icon opens the page of activities; a picture button takes the child
 /// to its scene through "Loading"; the sun opens the settings, where the language button switches between the
-/// town's languages (its word is the language it shows) and "Start the town again" asks first, then puts every
+/// town's languages (its word is the language it shows) and "Start the town again" asks first (Yes is pressed and
+/// held for two seconds while its ring fills, never a chance tap), then puts every
 /// scene back as it was shipped, forgets the friends made and the building edits, and opens the town map afresh.
 /// </summary>
 internal sealed class ActivityPageGraph : Graph
@@ -41,7 +43,9 @@ internal sealed class ActivityPageGraph : Graph
         On(v.Get<Button>(CloseSettingsButton), () => Show(settings, false));
         On(v.Get<Button>(ClearAllButton), () => { Show(settings, false); Show(question, true); });
         On(v.Get<Button>(NoButton), () => Show(question, false));
-        On(v.Get<Button>(YesButton), ClearAll);
+        // Yes is held, not tapped: its clicks do nothing, the end of a whole hold starts the town again.
+        if (v.Get<Button>(YesButton)?.GetComponent<HoldButton>() is { } yes)
+            yes.onHeld.AddListener(() => { AudioPlayer.PlaySound(TownSounds.Pop); ClearAll(); });
         var language = v.Get<Button>(LanguageButton);
         On(language, () => { TownTexts.NextLanguage(); ShowLanguage(language); });
         ShowLanguage(language);
@@ -71,12 +75,18 @@ internal sealed class ActivityPageGraph : Graph
         if (on) panel.transform.GetChild(0).TweenPunchScale(new Vector3(0.06f, 0.06f, 0f), 0.35f);
     }
 
-    /// <summary>The button's word is the language the town speaks now.</summary>
+    /// <summary>
+    /// The button's word is the language the town speaks now. The label is a localized one, which shows its key's
+    /// text whenever it is enabled; its key is the language's own name, so every showing of the card names the
+    /// language in force, not the word the button was built with.
+    /// </summary>
     static void ShowLanguage(Button? button)
     {
-        var label = button?.GetComponentInChildren<Text>();
+        var label = button?.GetComponentInChildren<Text>(true);
         if (label == null) return;
-        label.text = TownTexts.Current.currentLanguage == SystemLanguage.ChineseSimplified ? "中文" : "English";
+        bool chinese = TownTexts.Current.currentLanguage == SystemLanguage.ChineseSimplified;
+        if (label.GetComponent<LocalizationEvent>() is { } words) words.key = chinese ? "Chinese" : "English";
+        label.text = chinese ? "中文" : "English";
     }
 
     void Go(string scene, SceneObject from)

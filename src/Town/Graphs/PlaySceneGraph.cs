@@ -81,6 +81,8 @@ internal sealed class PlaySceneGraph : Graph
         AudioPlayer.PlaySound(TownSounds.Chime);
         // Through the door: the thing shrinks into it and is gone from the room.
         thing.GetComponent<Carryable>()!.enabled = false;
+        // Nor can it be touched on its way: lying over the door, it would take the drop of the next thing let go there.
+        if (thing.GetComponent<Collider2D>() is { } collider) collider.enabled = false;
         thing.transform.TweenMove(door.transform.position + new Vector3(0, 1.1f, 0), 0.35f);
         thing.transform.TweenScale(Vector3.Zero, 0.35f).OnComplete(() => { if (EngineObject.IsAlive(thing)) EngineObject.Destroy(thing); });
     }

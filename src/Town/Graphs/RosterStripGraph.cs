@@ -53,15 +53,14 @@ internal sealed class RosterStripGraph : Graph
     }
 
     /// <summary>
-    /// Where a thing put down at <paramref name="at"/> in the room stands: no lower than the top of a shown shelf,
-    /// so nothing is ever lost under the strip, out of the child's reach.
+    /// The lowest a thing of the room may stand: the top of a shown shelf, so nothing is ever lost under the strip,
+    /// out of the child's reach; with no shelf shown, no limit (the view's bottom edge is).
     /// </summary>
-    public static Vector3 AboveShelf(Vector3 at)
+    public static float Floor()
     {
         var panel = SingletonManager.GetSceneSingleton(RosterStrip.BottomPanelName)?.GetComponentInChildren<QXCharacterPanel>();
-        if (panel == null || panel.GetComponent<SpriteRenderer>() is not { enabled: true }) return at;
-        float top = ShelfTop(panel.transform);
-        return at.Y < top ? new Vector3(at.X, top, at.Z) : at;
+        if (panel == null || panel.GetComponent<SpriteRenderer>() is not { enabled: true }) return float.NegativeInfinity;
+        return ShelfTop(panel.transform);
     }
 
     static float ShelfTop(Transform panel) => panel.position.Y + RosterStrip.Height - RosterStrip.FeetAbove;
@@ -111,9 +110,9 @@ internal sealed class RosterStripGraph : Graph
             BackInRow(page);
             return;
         }
-        // It stands among the room's things, no longer in front of the shelf.
-        at = new Vector3(at.X, at.Y, things!.position.Z);
-        character.transform.SetParent(things, true);
+        // It stands among the room's things, no longer in front of the shelf, all of it in view and above the shelf.
+        character.transform.SetParent(things!, true);
+        at = RestingPlace.For(character, new Vector3(at.X, at.Y, things!.position.Z), Floor());
         character.transform.position = at;
         ThingPlaces.MoveIn(character.name, scene!.name, at);
         AudioPlayer.PlaySound(TownSounds.Chime);

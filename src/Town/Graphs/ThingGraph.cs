@@ -10,7 +10,8 @@ namespace Tumblewick.Town.Graphs;
 /// record from its scene's save file, stands where the record says, drawn in front of what stands behind it,
 /// and pops up from nothing to its own size; a tap makes it bounce. A character offered on the roster strip
 /// stands where the strip's page puts it, and where it is put down is the strip's to decide. Picked up it grows a little and comes to the
-/// front; put down it keeps its new place in its record, written to its scene's file at once. A
+/// front; put down it keeps its new place in its record, written to its scene's file at once: wherever it was let go,
+/// a place where the child sees all of it (<see cref="RestingPlace"/>), above the roster strip's shelf. A
 /// thing without a readable record stays where it was copied.
 /// </summary>
 internal sealed class ThingGraph : Graph
@@ -42,9 +43,10 @@ internal sealed class ThingGraph : Graph
             if (obj.GetComponent<SpriteRenderer>() is { } onStrip) onStrip.sortingOrder = RosterStripGraph.CharacterOrder;
             return;
         }
-        // A damaged record costs only where the thing stands, never the thing.
+        // A damaged record costs only where the thing stands, never the thing; a place out of view (kept by an older
+        // version of the town) is brought back into it.
         if (obj.scene is { } scene && ThingPlaces.Read(obj.name, scene.name)?.position is { } position)
-            obj.transform.position = position;
+            obj.transform.position = RestingPlace.For(obj, position);
         if (obj.GetComponent<SpriteRenderer>() is { } renderer) renderer.sortingOrder = OrderFor(obj.transform.position.Y);
         obj.transform.localScale = Vector3.Zero;
         obj.transform.TweenScale(rest, 0.45f).SetEase(Ease.OutBack).SetDelay(0.05f);
@@ -67,9 +69,10 @@ internal sealed class ThingGraph : Graph
             strip.sceneObject.TriggerEvent(RosterStripGraph.PutDownEvent, obj, at);
             return;
         }
-        at = RosterStripGraph.AboveShelf(at);
-        obj.transform.position = at;
         obj.transform.localScale = rest;
+        // Wherever it was let go, it stands where the child sees all of it and can grab it again, and keeps that place.
+        at = RestingPlace.For(obj, at, RosterStripGraph.Floor());
+        obj.transform.position = at;
         if (obj.GetComponent<SpriteRenderer>() is { } renderer) renderer.sortingOrder = OrderFor(at.Y);
         // Only a thing the scene keeps has a place to keep.
         if (obj.scene is { } scene) ThingPlaces.PutDown(obj.name, scene.name, at);

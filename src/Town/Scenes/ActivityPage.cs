@@ -1,3 +1,4 @@
+using Zarvo.UI;
 using Tumblewick.Town.Art;
 using Tumblewick.Town.Graphs;
 
@@ -6,7 +7,7 @@ namespace Tumblewick.Town.Scenes;
 /// <summary>
 /// The town map's activity page: a rainbow in the corner (the page's entry icon, which hops in when the map
 /// opens) opens a card of big picture buttons, one for each activity scene, and a sun that opens the
-/// settings: the language, and starting the whole town again (with a question first).
+/// settings: the language, and starting the whole town again (with a question first, answered by holding Yes).
 /// </summary>
 internal static class ActivityPage
 {
@@ -15,6 +16,10 @@ internal static class ActivityPage
     public const string PanelName = "ActivityPanel";
     public const string SettingsName = "SettingsPanel";
     public const string ConfirmName = "ClearAllQuestion";
+
+    /// <summary>How long Yes is held to start the town again, and the words that say so.</summary>
+    public const float ClearAllHoldSeconds = 2f;
+    public const string HoldHint = "Press and hold Yes";
 
     /// <summary>The activities the page offers: the scene each button opens, its word and its picture.</summary>
     public static readonly (string scene, string word, Func<Sprite> picture)[] Activities =
@@ -65,8 +70,19 @@ internal static class ActivityPage
         vars.Set(ActivityPageGraph.ClearAllButton, clear);
 
         var question = Card(t, ConfirmName, "Start the town again", new Vector2(760, 420), out var no, out var questionRoot);
-        SceneKit.Label(SceneKit.Rect(question, "Question", new Vector2(0.5f, 0.5f), new Vector2(680, 90), new Vector2(0, 30)), "Everything goes back to how it was. Sure?", 30, Palette.Ink);
+        SceneKit.Label(SceneKit.Rect(question, "Question", new Vector2(0.5f, 0.5f), new Vector2(680, 90), new Vector2(0, 40)), "Everything goes back to how it was. Sure?", 30, Palette.Ink);
+        SceneKit.Label(SceneKit.Rect(question, "HoldHint", new Vector2(0.5f, 0.5f), new Vector2(680, 44), new Vector2(0, -26)), HoldHint, 26, Palette.Darker(Palette.Pink, 0.4f));
         var yes = SceneKit.Button(question, "YesButton", "Yes", new Vector2(0.5f, 0.5f), new Vector2(220, 84), new Vector2(-140, -100), Palette.Pink);
+        // Everything the child made is gone after a yes: a tap is not enough, Yes is pressed and held while its ring fills.
+        var hold = yes.sceneObject.AddComponent<HoldButton>();
+        hold.holdSeconds = ClearAllHoldSeconds;
+        var track = SceneKit.Image(SceneKit.Rect(yes.transform, "RingTrack", new Vector2(0f, 0.5f), new Vector2(60, 60), new Vector2(42, 0)), Palette.White.WithAlpha(0.45f), PanelArt.Ring(), blocksTaps: false);
+        hold.ring = SceneKit.Image(SceneKit.Rect(track.transform, "Ring", new Vector2(0.5f, 0.5f), new Vector2(60, 60)), Palette.Ink, PanelArt.Ring(), blocksTaps: false);
+        hold.ring.type = ImageType.Filled;
+        hold.ring.fillMethod = FillMethod.Radial360;
+        hold.ring.fillClockwise = true;
+        hold.ring.fillOrigin = 2;
+        hold.ring.fillAmount = 0f;
         var stay = SceneKit.Button(question, "NoButton", "No", new Vector2(0.5f, 0.5f), new Vector2(220, 84), new Vector2(140, -100), Palette.Mint);
         vars.Set(ActivityPageGraph.Question, questionRoot);
         vars.Set(ActivityPageGraph.YesButton, yes);

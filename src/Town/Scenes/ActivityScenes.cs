@@ -1,3 +1,4 @@
+using Zarvo.Utils;
 using Quorvane;
 using Tumblewick.Town.Art;
 using Tumblewick.Town.Graphs;
@@ -76,6 +77,7 @@ internal static class ActivityScenes
         var ground = new SceneObject("Ground");
         ground.transform.position = new Vector3(0, -4.6f, 0);
         ground.AddComponent<BoxCollider2D>().size = new Vector2(30f, 0.4f);
+        Walls();
         var ropes = new List<SceneObject>();
         (Func<Sprite> art, float x)[] toys = [(ParkArt.Duck, -3.6f), (ParkArt.Ball, 0f), (HomeArt.Teddy, 3.6f)];
         foreach (var (art, x) in toys)
@@ -97,6 +99,28 @@ internal static class ActivityScenes
         }
         Cutter();
         StartObject(BackSign(new Vector3(-7.6f, -4.1f, 0)), nameof(RopesGraph), null, ropes.ToArray());
+    }
+
+    /// <summary>
+    /// Walls just outside the playground's sides and top, placed by the view whatever the window's shape: a toy
+    /// that snaps its rope or rolls away bounces back into the playground instead of leaving it for good.
+    /// </summary>
+    static void Walls()
+    {
+        var o = new SceneObject("Walls");
+        o.SetActive(false);
+        var border = o.AddComponent<ScreenBorder2D>();
+        BoxCollider2D Wall(string name, Vector2 size)
+        {
+            var wall = SceneKit.Object(name, o.transform);
+            var box = wall.AddComponent<BoxCollider2D>();
+            box.size = size;
+            return box;
+        }
+        border.left = Wall("Left", new Vector2(1f, 40f));
+        border.right = Wall("Right", new Vector2(1f, 40f));
+        border.top = Wall("Top", new Vector2(40f, 1f));
+        o.SetActive(true);
     }
 
     public const string CutterName = "RopeCutter";
@@ -164,7 +188,7 @@ internal static class ActivityScenes
     static SceneObject CarOf(Color colour) => World.Current.GetSystem<CarTemplates>().Get(colour);
 
     /// <summary>The street's car templates, made once per world: a painted car on the traffic layer with a box for the
-    /// cars behind it to see, a kinematic body for the waypoints' triggers, and a tap that beeps.</summary>
+    /// cars behind it to see (and its own ray to start in), a kinematic body for the waypoints' triggers, and a tap that beeps.</summary>
     sealed class CarTemplates : EngineSystem
     {
         readonly Dictionary<Color, SceneObject> cars = new();
@@ -177,9 +201,12 @@ internal static class ActivityScenes
             var r = car.AddComponent<SpriteRenderer>();
             r.sprite = MapArt.Car(colour);
             r.sortingOrder = 30;
+            // The box holds the car's foot point, where its look-ahead ray starts: the ray's first hit is then the
+            // car itself and a second one is the car in front, which it stops behind. A box above the foot point
+            // leaves the car in front as the only hit, and the car drives into it.
             var box = car.AddComponent<BoxCollider2D>();
             box.size = new Vector2(1.5f, 0.8f);
-            box.offset = new Vector2(0f, 0.45f);
+            box.offset = new Vector2(0f, 0.36f);
             car.AddComponent<RigidBody2D>().isKinematic = true;
             var c = car.AddComponent<Car>();
             c.maxSpeed = 2.2f;

@@ -1,3 +1,4 @@
+using Zarvo.Extensions;
 using Tumblewick.Town.Data;
 using Tumblewick.Town.Graphs;
 using Tumblewick.Town.Scenes;
@@ -82,6 +83,75 @@ public sealed class ActivityPageRoadTests
         run.StepUntilActive(SceneNames.Main, 5f);
     }
 
+    static void OpenActivity(TownRun run, string scene)
+    {
+        OpenPage(run);
+        TapUI(run, scene + "Button");
+        run.StepUntilActive(scene, 5f);
+        run.StepUntil(() => !TownRun.IsLoaded(SceneNames.Loading), "\"Loading\" stayed up", 2f);
+    }
+
+    [Fact]
+    public void Cars_queued_on_a_road_stand_behind_each_other_and_never_inside_one_another()
+    {
+        using var run = new TownRun();
+        run.ToTownMap();
+        OpenActivity(run, SceneNames.Street);
+        var cars = TownRun.Find("Cars").transform;
+        int queued = 0;
+        // Two whole light cycles: each road's cars queue at its red light at least once.
+        for (int frame = 0; frame < 60 * 34; frame++)
+        {
+            run.host.Step();
+            var standing = new List<(Car car, Bounds box)>();
+            for (int i = 0; i < cars.childCount; i++)
+                if (cars.GetChild(i).sceneObject is { activeSelf: true } o && o.GetComponent<Car>() is { } car)
+                    standing.Add((car, o.GetComponent<SpriteRenderer>()!.bounds));
+            foreach (var (a, boxA) in standing)
+                foreach (var (b, boxB) in standing)
+                {
+                    // Cars on the same road: crossing cars of the other road pass through the crossing by design.
+                    if (ReferenceEquals(a, b) || a.dir != b.dir || a.GetInstanceID() > b.GetInstanceID()) continue;
+                    if (a.frontCar == b.transform || b.frontCar == a.transform) queued++;
+                    bool overlap = boxA.min.X < boxB.max.X && boxB.min.X < boxA.max.X && boxA.min.Y < boxB.max.Y && boxB.min.Y < boxA.max.Y;
+                    Assert.False(overlap, $"frame {frame}: the car at {a.transform.position} is drawn inside the car at {b.transform.position}");
+                }
+        }
+        Assert.True(queued > 0, "no car ever waited behind another");
+    }
+
+    [Theory]
+    [InlineData(1270f, 710f)]   // the window's top right corner
+    [InlineData(1400f, 820f)]   // past it: a held mouse goes on reporting the pointer outside the window
+    public void A_toy_yanked_to_the_corner_snaps_its_rope_and_comes_back_down_into_the_playground(float toX, float toY)
+    {
+        using var run = new TownRun();
+        run.ToTownMap();
+        OpenActivity(run, SceneNames.Ropes);
+        run.host.StepSeconds(1f);
+        var camera = TownRun.SceneCamera(SceneManager.GetActiveScene()!);
+        var ball = EngineObject.FindAll<Rope2D>().Select(r => r.GetAttachedObjectB()!).OrderBy(t => MathF.Abs(t.transform.position.X)).First();
+        var from = camera.WorldToScreenPoint(ball.transform.position);
+        var start = new Vector2(from.X, from.Y);
+        run.input.MoveMouse(start).PressMouse();
+        run.host.Step();
+        for (int k = 1; k <= 20; k++)
+        {
+            run.input.MoveMouse(Vector2.Lerp(start, new Vector2(toX, toY), k / 20f));
+            run.host.Step();
+        }
+        // Held still there a while before letting go.
+        run.host.StepFrames(30);
+        run.input.ReleaseMouse();
+        run.host.StepFrames(200);
+        var view = camera.GetScreenWorldRect();
+        view = Rect.MinMaxRect(view.xMin - 0.01f, view.yMin - 0.01f, view.xMax + 0.01f, view.yMax + 0.01f);
+        var box = ball.GetComponent<Collider2D>()!.bounds;
+        Assert.True(view.Contains(new Vector2(box.min.X, box.min.Y)) && view.Contains(new Vector2(box.max.X, box.max.Y)),
+            $"the toy is at {ball.transform.position}, outside the playground {view}");
+        Assert.True(ball.transform.position.Y < -2.5f, $"the toy did not come down to the grass: {ball.transform.position}");
+    }
+
     [Fact]
     public void A_swipe_across_a_rope_cuts_it_with_a_trail_and_the_sign_still_leads_back_to_the_map()
     {
@@ -148,6 +218,46 @@ public sealed class ActivityPageRoadTests
                 TapUI(again, "SettingsButton");
                 TapUI(again, "LanguageButton");
                 Assert.Equal("Language", TownRun.Find("LanguageWord").GetComponent<Text>()!.text);
+            }
+        }
+        finally { Directory.Delete(folder, true); }
+    }
+
+    [Fact]
+    public void The_language_button_names_the_language_in_force_after_a_visit_and_after_a_restart()
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "tumblewick-language-" + Guid.NewGuid().ToString("N"));
+        static string Label() => TownRun.Find("LanguageButton").GetComponentInChildren<Text>()!.text;
+        static void OpenSettings(TownRun run) { OpenPage(run); TapUI(run, "SettingsButton"); }
+        try
+        {
+            using (var run = new TownRun(dataFolder: folder))
+            {
+                run.ToTownMap();
+                OpenSettings(run);
+                Assert.Equal("English", Label());
+                TapUI(run, "LanguageButton");
+                Assert.Equal("中文", Label());
+                TapUI(run, ActivityPage.SettingsName + "Close");
+                // Into the home and back: the map is built again.
+                run.Tap(TownRun.Find(MainScene.HomeDoorName));
+                run.StepUntilActive(SceneNames.Home, 5f);
+                run.StepUntil(() => !TownRun.IsLoaded(SceneNames.Loading), "\"Loading\" stayed up", 3f);
+                run.Tap(TownRun.Find(PlayScenes.BackDoorName));
+                run.StepUntilActive(SceneNames.Main, 5f);
+                run.StepUntil(() => !TownRun.IsLoaded(SceneNames.Loading), "\"Loading\" stayed up", 3f);
+                run.host.StepSeconds(1f);
+                OpenSettings(run);
+                Assert.Equal("语言", TownRun.Find("LanguageWord").GetComponent<Text>()!.text);
+                Assert.Equal("中文", Label());
+            }
+            using (var again = new TownRun(dataFolder: folder))
+            {
+                again.ToTownMap();
+                OpenSettings(again);
+                Assert.Equal("中文", Label());
+                TapUI(again, "LanguageButton");
+                Assert.Equal("English", Label());
             }
         }
         finally { Directory.Delete(folder, true); }

@@ -83,6 +83,39 @@ public sealed class DragAndCarryRoadTests
     }
 
     [Theory]
+    [InlineData(0)]
+    [InlineData(6)]
+    [InlineData(14)]
+    public void Two_things_let_go_on_the_garden_door_close_together_both_go_through_it(int framesApart)
+    {
+        using var run = new TownRun();
+        run.ToTownMap();
+        Enter(run, MainScene.HomeDoorName, SceneNames.Home);
+        var camera = TownRun.SceneCamera(TownRun.Find(PlayScenes.GardenDoorName).scene!);
+        Vector2 Pixel(Vector3 world) { var p = camera.WorldToScreenPoint(world); return new Vector2(p.X, p.Y); }
+        var door = Pixel(Centre(TownRun.Find(PlayScenes.GardenDoorName)));
+        string[] ids = ["Teddy1", "Blocks1"];
+        var from = ids.Select(id => TownRun.ScreenPointOf(TownRun.Find(id))).ToArray();
+        // Two fingers carry the two things onto the door together.
+        for (int f = 0; f < 2; f++) run.input.TouchDown(f, from[f]);
+        run.host.Step();
+        for (int k = 1; k <= 12; k++)
+        {
+            for (int f = 0; f < 2; f++) run.input.TouchMove(f, Vector2.Lerp(from[f], door + new Vector2(f * 12f, 0f), k / 12f));
+            run.host.Step();
+        }
+        run.input.TouchUp(0);
+        run.host.StepFrames(framesApart);
+        run.input.TouchUp(1);
+        run.host.StepSeconds(0.6f);
+        foreach (var id in ids) Assert.Null(TownRun.TryFind(id));
+        run.Tap(TownRun.Find(PlayScenes.GardenDoorName));
+        run.StepUntilActive(SceneNames.Park, 5f);
+        run.StepUntil(() => StartGraph().started, "the park did not finish starting", 2f);
+        foreach (var id in ids) Assert.NotNull(TownRun.TryFind(id));
+    }
+
+    [Theory]
     [InlineData(MainScene.ShopDoorName, SceneNames.Shop, "Cake1", -2.6f, -2.2f)]   // off the counter onto the floor
     [InlineData(MainScene.ParkGateName, SceneNames.Park, "Ball1", 2.5f, 0.6f)]
     public void A_thing_moved_in_a_play_scene_is_where_it_was_left_after_leaving_and_after_a_restart(string door, string scene, string id, float dx, float dy)
@@ -117,6 +150,39 @@ public sealed class DragAndCarryRoadTests
         finally { Directory.Delete(folder, true); }
     }
 
+    [Theory]
+    [InlineData(0f)]      // a tap
+    [InlineData(1.2f)]    // a press let go before the ring is full
+    public void Yes_to_starting_the_town_again_tapped_or_let_go_early_keeps_everything(float heldFor)
+    {
+        using var run = new TownRun();
+        run.ToTownMap();
+        Enter(run, MainScene.HomeDoorName, SceneNames.Home);
+        Drag(run, TownRun.Find("Teddy1"), Centre(TownRun.Find(PlayScenes.GardenDoorName)));
+        run.host.StepSeconds(0.5f);
+        run.Tap(TownRun.Find(PlayScenes.BackDoorName));
+        run.StepUntilActive(SceneNames.Main, 5f);
+        run.StepUntil(() => !TownRun.IsLoaded(SceneNames.Loading), "\"Loading\" stayed up", 3f);
+        foreach (var name in new[] { ActivityPage.EnterIconName, "SettingsButton", "ClearAllButton" }) run.TapUI(name);
+        var ring = TownRun.Find("YesButton").GetComponent<Zarvo.UI.HoldButton>()!.ring!;
+        if (heldFor == 0f) run.TapUI("YesButton");
+        else
+        {
+            run.input.MoveMouse(TownRun.ScreenCentreOf("YesButton")).PressMouse();
+            run.host.Step();
+            run.host.StepSeconds(heldFor);
+            // The ring fills as the press lasts.
+            Assert.InRange(ring.fillAmount, heldFor / ActivityPage.ClearAllHoldSeconds - 0.05f, heldFor / ActivityPage.ClearAllHoldSeconds + 0.05f);
+            run.input.ReleaseMouse();
+            run.host.Step();
+        }
+        Assert.Equal(0f, ring.fillAmount);
+        run.host.StepSeconds(2f);
+        Assert.False(TownRun.IsLoaded(SceneNames.Loading), "the town started again");
+        Assert.True(TownRun.Find(ActivityPage.ConfirmName).activeInHierarchy, "the question closed");
+        Assert.Contains("Teddy1", QXSerialization.GetOrLoadOffSceneDictionary(SceneNames.Park, SceneNames.SaveFileOf(SceneNames.Park)).Keys);
+    }
+
     [Fact]
     public void Starting_the_town_again_from_the_settings_puts_every_scene_back_as_shipped_and_forgets_the_friends_and_building_edits()
     {
@@ -133,7 +199,9 @@ public sealed class DragAndCarryRoadTests
         QXSerialization.WriteFile(BuildingFile.FileName);
         Assert.True(File.Exists(run.DataFile(BuildingFile.FileName)));
 
-        foreach (var name in new[] { ActivityPage.EnterIconName, "SettingsButton", "ClearAllButton", "YesButton" }) run.TapUI(name);
+        run.StepUntil(() => !TownRun.IsLoaded(SceneNames.Loading), "\"Loading\" stayed up", 3f);
+        foreach (var name in new[] { ActivityPage.EnterIconName, "SettingsButton", "ClearAllButton" }) run.TapUI(name);
+        run.HoldUI("YesButton", ActivityPage.ClearAllHoldSeconds + 0.5f, until: () => TownRun.IsLoaded(SceneNames.Loading));
         run.StepUntil(() => TownRun.IsLoaded(SceneNames.Loading), "the town did not start again", 2f);
         run.StepUntil(() => TownRun.ActiveScene == SceneNames.Main && !TownRun.IsLoaded(SceneNames.Loading), "the map did not open again", 5f);
         run.host.StepFrames(2);

@@ -1,3 +1,4 @@
+using Zarvo.Extensions;
 using Tumblewick.Town.Art;
 using Tumblewick.Town.Data;
 using Tumblewick.Town.Graphs;
@@ -100,8 +101,10 @@ public sealed class RosterStripRoadTests
                 Enter(again, MainScene.ShopDoorName, SceneNames.Shop);
                 Assert.Equal([Friend], OnStrip());
                 BackToMap(again);
+                again.StepUntil(() => !TownRun.IsLoaded(SceneNames.Loading), "\"Loading\" stayed up", 3f);
 
-                foreach (var name in new[] { ActivityPage.EnterIconName, "SettingsButton", "ClearAllButton", "YesButton" }) again.TapUI(name);
+                foreach (var name in new[] { ActivityPage.EnterIconName, "SettingsButton", "ClearAllButton" }) again.TapUI(name);
+                again.HoldUI("YesButton", ActivityPage.ClearAllHoldSeconds + 0.5f, until: () => TownRun.IsLoaded(SceneNames.Loading));
                 again.StepUntil(() => TownRun.IsLoaded(SceneNames.Loading), "the town did not start again", 2f);
                 again.StepUntil(() => TownRun.ActiveScene == SceneNames.Main && !TownRun.IsLoaded(SceneNames.Loading), "the map did not open again", 5f);
                 again.host.StepFrames(2);
@@ -118,6 +121,81 @@ public sealed class RosterStripRoadTests
                 Enter(again, MainScene.HomeDoorName, SceneNames.Home);
                 Assert.Equal([Friend], OnStrip());
                 Assert.Same(FriendArt.Friend(1, 2), Look(TownRun.Find(Friend)));
+            }
+        }
+        finally { Directory.Delete(folder, true); }
+    }
+
+    /// <summary>Presses at one pixel of the window (top left origin, as a window reports it) and lets go at another.</summary>
+    static void DragPixels(TownRun run, Vector2 from, Vector2 to)
+    {
+        Vector2 Up(Vector2 p) => new(p.X, Screen.height - p.Y);
+        run.input.MoveMouse(Up(from)).PressMouse();
+        run.host.Step();
+        for (int i = 1; i <= 16; i++)
+        {
+            run.input.MoveMouse(Vector2.Lerp(Up(from), Up(to), i / 16f));
+            run.host.Step();
+        }
+        run.input.ReleaseMouse();
+        run.host.StepFrames(2);
+    }
+
+    static Vector2 WindowPixelOf(SceneObject thing)
+    {
+        var p = TownRun.ScreenPointOf(thing);
+        return new Vector2(p.X, Screen.height - p.Y);
+    }
+
+    /// <summary>Whether all of the thing's box lies within the view, from <paramref name="floor"/> up.</summary>
+    static void AssertInReach(SceneObject thing, float floor)
+    {
+        var view = TownRun.SceneCamera(thing.scene!).GetScreenWorldRect();
+        var box = thing.GetComponent<BoxCollider2D>()!.bounds;
+        const float e = 1e-3f;
+        Assert.True(box.min.X >= view.xMin - e && box.max.X <= view.xMax + e && box.max.Y <= view.yMax + e && box.min.Y >= MathF.Max(view.yMin, floor) - e,
+            $"\"{thing.name}\" rests at {thing.transform.position}, its box {box.min}..{box.max} not all in view {view} above {floor}");
+    }
+
+    [Theory]
+    [InlineData("Cat1", 1500f, 900f, false)]      // dragged past the window's bottom right corner
+    [InlineData("Plant1", 640f, 716f, false)]     // let go at the window's bottom edge
+    [InlineData("Plant1", 640f, 716f, true)]      // the same over the shown shelf
+    [InlineData(Friend, 1400f, 300f, true)]       // a friend dragged off the strip past the window's right edge
+    [InlineData("Teddy1", -300f, -200f, true)]    // past the top left corner
+    public void A_thing_let_go_past_the_window_edge_rests_where_the_child_sees_it_and_keeps_that_place(string id, float toX, float toY, bool friends)
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "tumblewick-edge-" + Guid.NewGuid().ToString("N"));
+        Vector3 rest;
+        string file = SceneNames.SaveFileOf(SceneNames.Home);
+        try
+        {
+            using (var run = new TownRun(dataFolder: folder))
+            {
+                run.ToTownMap();
+                if (friends)
+                {
+                    Friends.Make(1, 1);
+                    Variables.Application.Set(QXCharacterPanel.LastSceneVariable, QXCharacterPanel.CreatorScene);
+                }
+                Enter(run, MainScene.HomeDoorName, SceneNames.Home);
+                var thing = TownRun.Find(id);
+                DragPixels(run, WindowPixelOf(thing), new Vector2(toX, toY));
+                run.host.StepSeconds(0.5f);
+                Assert.Contains(thing, StartGraph().restored);
+                float floor = StripGraph().shelfShown ? Panel().transform.position.Y + RosterStrip.Height - RosterStrip.FeetAbove : float.NegativeInfinity;
+                AssertInReach(thing, floor);
+                rest = thing.transform.position;
+                var saved = QXSerialization.LoadDictionary(id, file)![ThingRecord.PositionField];
+                Assert.True(Vector3.Distance(rest, (Vector3)saved!) < 1e-4f, $"\"{id}\" stands at {rest} but is kept at {saved}");
+            }
+            using (var again = new TownRun(dataFolder: folder))
+            {
+                again.ToTownMap();
+                Enter(again, MainScene.HomeDoorName, SceneNames.Home);
+                var thing = TownRun.Find(id);
+                Assert.True(Vector3.Distance(rest, thing.transform.position) < 1e-4f, $"\"{id}\" came back at {thing.transform.position}, not {rest}");
+                AssertInReach(thing, float.NegativeInfinity);
             }
         }
         finally { Directory.Delete(folder, true); }
@@ -159,8 +237,8 @@ public sealed class RosterStripRoadTests
         var cat = TownRun.Find("Cat1");
         run.Drag(cat, new Vector3(1f, -4.7f, 0f) - cat.transform.position);
         float top = Panel().transform.position.Y + RosterStrip.Height - RosterStrip.FeetAbove;
-        Assert.Equal(top, cat.transform.position.Y, 3);
-        Assert.Equal(top, ((Vector3)QXSerialization.LoadDictionary("Cat1", SceneNames.SaveFileOf(SceneNames.Home))![ThingRecord.PositionField]!).Y, 3);
+        Assert.Equal(top, cat.GetComponent<BoxCollider2D>()!.bounds.min.Y, 3);
+        Assert.Equal(cat.transform.position.Y, ((Vector3)QXSerialization.LoadDictionary("Cat1", SceneNames.SaveFileOf(SceneNames.Home))![ThingRecord.PositionField]!).Y, 3);
 
         // It lives with the creator again: the home's strip offers it even when the creator was not the last place.
         BackToMap(run);

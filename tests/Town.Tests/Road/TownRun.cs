@@ -82,6 +82,26 @@ internal sealed class TownRun : IDisposable
 
     public void TapUI(string name) => TapUI(Find(name).GetComponent<RectTransform>()!);
 
+    public static Vector2 ScreenCentreOf(string name)
+    {
+        var corners = new Vector3[4];
+        Find(name).GetComponent<RectTransform>()!.GetWorldCorners(corners);
+        return new Vector2((corners[0].X + corners[2].X) / 2f, (corners[0].Y + corners[2].Y) / 2f);
+    }
+
+    /// <summary>
+    /// Presses the middle of a named screen rectangle, holds it for <paramref name="seconds"/> or until
+    /// <paramref name="until"/> holds, and lets go.
+    /// </summary>
+    public void HoldUI(string name, float seconds, Func<bool>? until = null)
+    {
+        input.MoveMouse(ScreenCentreOf(name)).PressMouse();
+        host.Step();
+        for (int frame = 0; frame < (int)MathF.Round(seconds * 60f) && !(until?.Invoke() ?? false); frame++) host.Step();
+        input.ReleaseMouse();
+        host.Step();
+    }
+
     /// <summary>Presses on the thing, moves the pointer by <paramref name="by"/> (world) over a dozen frames and lets go.</summary>
     public void Drag(SceneObject thing, Vector3 by) => DragScreen(ScreenPointOf(thing), by, SceneCamera(thing.scene!));
 

@@ -4,9 +4,8 @@
 /// </summary>
 public class MouseDragger : GlobalPressBehaviour
 {
-    List<RigidBody2D> _oldKinematicBodys = new();
-    List<RigidBody2D> _oldNonKinematicBodys = new();
-    readonly List<RigidBody2D> visit = new();
+    // The pressed object's bodies, kinematic from the press to the release.
+    readonly HeldBodies _heldBodies = new();
 
     static MouseDraggerState S => World.Current.GetSystem<MouseDraggerState>();
 
@@ -33,40 +32,10 @@ public class MouseDragger : GlobalPressBehaviour
     public override void PressedTrueEffect()
     {
         PressedFalseEffect();
-        var obj = ObjectPressed;
-        if (obj == null) return;
-        visit.Clear();
-        obj.GetComponents(visit);
-        for (int i = 0; i < obj.transform.childCount; i++)
-        {
-            var child = obj.transform.GetChild(i).sceneObject;
-            if (child.activeInHierarchy) AddAll(child.GetComponents<RigidBody2D>());
-        }
-        foreach (var body in visit)
-        {
-            if (body == null) continue;
-            if (body.isKinematic)
-            {
-                if (!_oldNonKinematicBodys.Contains(body) && !_oldKinematicBodys.Contains(body)) _oldKinematicBodys.Add(body);
-            }
-            else if (!_oldNonKinematicBodys.Contains(body)) _oldNonKinematicBodys.Add(body);
-            body.isKinematic = true;
-        }
-        visit.Clear();
+        if (ObjectPressed is { } obj) _heldBodies.Hold(obj);
     }
 
-    void AddAll(RigidBody2D[] bodies)
-    {
-        foreach (var b in bodies) if (!visit.Contains(b)) visit.Add(b);
-    }
-
-    public override void PressedFalseEffect()
-    {
-        foreach (var body in _oldKinematicBodys) if (body != null) body.isKinematic = true;
-        foreach (var body in _oldNonKinematicBodys) if (body != null) body.isKinematic = false;
-        _oldKinematicBodys.Clear();
-        _oldNonKinematicBodys.Clear();
-    }
+    public override void PressedFalseEffect() => _heldBodies.Release();
 
     protected override void OnFrame() => Move();
 
