@@ -186,6 +186,13 @@ public class UICreateBuilding : ScriptBehaviour, IBeginDragHandler, IDragHandler
             if (!canCreate || gridSys == null || !IsAlive(gridSys.temp)) return;
             var b = gridSys.temp;
             TakeInput(b, true);
+            // Put down or put back, the building has left the finger: the page that stepped back for it returns, and
+            // the next pull out steps it back again, with its sound.
+            if (shrinking)
+            {
+                shrinking = false;
+                GraphEvents.TriggerEvent(detailedPage, "SpreadPage");
+            }
             if (OverList(eventData))
             {
                 childBuild = b.sceneObject;
@@ -196,11 +203,6 @@ public class UICreateBuilding : ScriptBehaviour, IBeginDragHandler, IDragHandler
                 gridSys.ClearArea();
                 gridSys.temp = null;
                 return;
-            }
-            if (shrinking)
-            {
-                shrinking = false;
-                GraphEvents.TriggerEvent(detailedPage, "SpreadPage");
             }
             if (b.isDIY)
             {
