@@ -173,6 +173,28 @@ public sealed class BuildingCatalogueTests
     }
 
     [Fact]
+    public void Letting_go_of_a_building_pulled_out_and_never_put_down_sends_it_back_into_the_catalogue()
+    {
+        using var f = new BuildingFixture();
+        var item = Item(f);
+        f.Host.Step();
+        f.EnterEditMode();
+        PullOut(f, item, new Vector2(1.5f, 1.5f));
+        var made = f.Editor.temp!;
+        Assert.Contains(made, f.Editor.createBuildList);
+        Assert.False(f.Editor.holdsNothing);
+
+        Assert.True(f.Editor.PutBackHeld());
+        Assert.True(f.Editor.holdsNothing);
+        Assert.Empty(f.Editor.createBuildList);
+        Assert.Null(f.Cell(1, 1, preview: true));
+        Assert.False(f.Editor.KeepEdits());
+        f.Host.Step();
+        Assert.False(EngineObject.IsAlive(made));
+        Assert.False(QXSerialization.HasBeenSaved(BuildingFile.FreeModeKey, BuildingFile.FileName));
+    }
+
+    [Fact]
     public void A_building_put_back_on_the_list_brings_the_page_back_and_the_next_pull_steps_it_back_again_with_its_sound()
     {
         using var f = new BuildingFixture();
