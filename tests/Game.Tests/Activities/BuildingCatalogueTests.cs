@@ -195,6 +195,35 @@ public sealed class BuildingCatalogueTests
     }
 
     [Fact]
+    public void A_pull_from_an_item_without_its_template_moves_nothing_and_leaves_the_page_as_it_was()
+    {
+        using var f = new BuildingFixture();
+        var page = new SceneObject("Page");
+        var heard = new List<string>();
+        foreach (var name in new[] { "ShrinkPage", "SpreadPage" }) CustomEvent.Listen(page, name, 0, _ => heard.Add(name));
+        f.SceneVariables.Set("detailedPage", page);
+        var item = Item(f);
+        Variables.ForObject(item.transform.parent!.sceneObject).Set("prefab", null);
+        var house = f.House("Inn", 0, 0);
+        f.Host.Step();
+        f.EnterEditMode();
+        // The inn is lifted and let go: it waits, followed, for its tick.
+        f.PickUp(new Vector2(0.5f, 0.5f));
+        f.Release();
+        Assert.Same(house, f.Editor.temp);
+        var at = house.transform.position;
+
+        PullOut(f, item, new Vector2(3.5f, 3.5f));
+        Assert.Equal(at, house.transform.position);
+        Assert.Same(f.Unplaced, house.transform.parent);
+        Assert.Empty(f.Editor.createBuildList);
+        Assert.Same(house, f.Editor.temp);
+        Assert.False(item.shrinking);
+        Assert.DoesNotContain("ShrinkPage", heard);
+        Assert.False(f.Editor.isUIDrag);
+    }
+
+    [Fact]
     public void A_building_put_back_on_the_list_brings_the_page_back_and_the_next_pull_steps_it_back_again_with_its_sound()
     {
         using var f = new BuildingFixture();
