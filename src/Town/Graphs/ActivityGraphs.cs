@@ -9,22 +9,13 @@ namespace Tumblewick.Town.Graphs;
 /// <summary>The way back shared by the activity scenes' graphs: the sign takes the child to the town map through "Loading".</summary>
 internal abstract class ActivityGraph : Graph
 {
-    bool leaving;
+    readonly SceneExit exit = new();
 
     protected override void OnWake()
     {
         TownSounds.PlayMusic();
         if (objectVariables.Get<SceneObject>(PlaySceneGraph.BackDoor) is { } back)
-            Listen(back, TapInteraction.EventName, 0, _ => GoBack(back));
-    }
-
-    void GoBack(SceneObject sign)
-    {
-        if (leaving) return;
-        leaving = true;
-        AudioPlayer.PlaySound(TownSounds.Chime);
-        sign.transform.TweenPunchScale(new Vector3(0.15f, 0.15f, 0f), 0.3f);
-        QXSceneLoader.LoadScene(SceneNames.Main, LoadSceneMode.Single, sign).Forget();
+            Listen(back, TapInteraction.EventName, 0, _ => exit.ToMap(back));
     }
 }
 

@@ -29,7 +29,7 @@ internal sealed class ActivityPageGraph : Graph
     public const string YesButton = "yesButton";
     public const string NoButton = "noButton";
 
-    bool leaving;
+    readonly SceneExit exit = new();
 
     protected override void OnWake()
     {
@@ -91,22 +91,21 @@ internal sealed class ActivityPageGraph : Graph
 
     void Go(string scene, SceneObject from)
     {
-        if (leaving) return;
-        leaving = true;
+        if (exit.taken) return;
         Analytics.LogEvent("EnterScene", "scene", scene);
-        QXSceneLoader.LoadScene(scene, LoadSceneMode.Single, from).Forget();
+        // The button has popped already.
+        exit.To(scene, from, Farewell.Quiet);
     }
 
     void ClearAll()
     {
-        if (leaving) return;
-        leaving = true;
+        if (exit.taken) return;
         QXSerialization.ClearPersistentData();
         // The store's clear-all keeps the friends made and the building edits in files of their own; the town is
         // only as shipped without them too.
         QXSerialization.ClearFile(Friends.File);
         QXSerialization.ClearFile(BuildingFile.FileName);
         Analytics.LogEvent("ClearAll");
-        QXSceneLoader.LoadScene(SceneNames.Main, LoadSceneMode.Single, sceneObject).Forget();
+        exit.ToMap(sceneObject, Farewell.Quiet);
     }
 }

@@ -10,8 +10,8 @@ namespace Tumblewick.Town.Graphs;
 /// The building grid's graph: it brings the buildings in from the building file (<see cref="BuildingRestore"/>);
 /// once they stand, the grid is always in edit mode; the edits are kept in the building file as soon as
 /// nothing is held or chosen, so a child never loses a building by leaving; a drag on the lawn pans the view and a
-/// pinch or the wheel zooms it; buildings nearer the front of the lawn draw in front; the house button leads
-/// back to the map (keeping the edits first).
+/// pinch or the wheel zooms it; the house button leads back to the map, a building still held going back where it
+/// was and the edits kept first.
 /// </summary>
 internal sealed class BuildGraph : Graph
 {
@@ -22,7 +22,8 @@ internal sealed class BuildGraph : Graph
     GridBuildingSystem? editor;
     Transform? buildings;
     IsometricCamera? view;
-    bool restored, started, leaving;
+    bool restored, started;
+    readonly SceneExit exit = new();
 
     protected override void OnWake()
     {
@@ -87,44 +88,15 @@ internal sealed class BuildGraph : Graph
             sceneVariables.Set("DIY", true);
             editor.OnShowDIY();
         }
-        else if (HasEdits() && Idle()) Keep();
-        if (buildings == null) return;
-        for (int i = 0; i < buildings.childCount; i++) Order(buildings.GetChild(i));
-        if (editor.notPlaceBuildParent is { } held)
-            for (int i = 0; i < held.childCount; i++) held.GetChild(i).sceneObject.GetComponent<SortingGroup>()!.sortingOrder = 1000;
-    }
-
-    /// <summary>A building whose block's middle is lower on the screen stands nearer the front of the lawn, so it draws over those behind.</summary>
-    void Order(Transform building)
-    {
-        var o = building.sceneObject;
-        var group = o.GetComponent<SortingGroup>();
-        var b = o.GetComponent<Building>();
-        if (group == null || b == null || editor!.gridLayout is not { } grid) return;
-        var size = b.area.size;
-        float middle = building.position.Y + grid.CellToLocalInterpolated(new Vector3(size.x / 2f, size.y / 2f, 0f)).Y;
-        group.sortingOrder = 500 - (int)MathF.Round(middle * 20f);
-    }
-
-    bool HasEdits() => editor!.editedBuildList.Count > 0 || editor.createBuildList.Count > 0 || editor.destroyBuildList.Count > 0;
-
-    bool Idle() => !EngineObject.IsAlive(editor!.temp) && (editor.notPlaceBuildParent == null || editor.notPlaceBuildParent.childCount == 0);
-
-    /// <summary>Ends edit mode (which writes the building file) and starts it again at once.</summary>
-    void Keep()
-    {
-        if (!editor!.OnHideDIY()) return;
-        sceneVariables.Set("DIY", true);
-        editor.OnShowDIY();
+        else editor.KeepEdits();
     }
 
     void GoBack(SceneObject from)
     {
-        if (leaving || editor == null) return;
-        if (!Idle()) return;
-        leaving = true;
-        AudioPlayer.PlaySound(TownSounds.Chime);
-        if (HasEdits()) Keep();
-        QXSceneLoader.LoadScene(SceneNames.Main, LoadSceneMode.Single, from).Forget();
+        if (exit.taken || editor == null) return;
+        // Nothing is left unplaced: a building still held goes back where it was, then the edits are kept.
+        editor.PutBackHeld();
+        editor.KeepEdits();
+        exit.ToMap(from, Farewell.Chime);
     }
 }

@@ -7,18 +7,11 @@ internal sealed class ErrorPanelGraph : Graph
 {
     public const string BackButton = "backButton";
 
-    bool leaving;
+    readonly SceneExit exit = new();
 
     protected override void OnWake()
     {
         var button = objectVariables.Get<Button>(BackButton);
-        button?.onClick.AddListener(BackToTown);
-    }
-
-    void BackToTown()
-    {
-        if (leaving) return;
-        leaving = true;
-        QXSceneLoader.LoadScene(SceneNames.Main, LoadSceneMode.Single, sceneObject).Forget();
+        button?.onClick.AddListener(() => exit.ToMap(sceneObject, Farewell.Quiet));
     }
 }

@@ -19,14 +19,14 @@ internal sealed class LookoutGraph : Graph
     Transform? balloon;
     Vector3 rest;
     float clock;
-    bool leaving;
+    readonly SceneExit exit = new();
 
     /// <summary>The colour the balloon was painted in.</summary>
     public Color balloonColour { get; private set; } = PlainBalloon;
 
     protected override void OnWake()
     {
-        if (objectVariables.Get<SceneObject>(HomeSign) is { } sign) Listen(sign, TapInteraction.EventName, 0, _ => GoBack(sign));
+        if (objectVariables.Get<SceneObject>(HomeSign) is { } sign) Listen(sign, TapInteraction.EventName, 0, _ => exit.ToMap(sign, Farewell.Quiet));
     }
 
     // The level loader hands the parameters over once the level has opened, before its first frame: read them here.
@@ -51,12 +51,5 @@ internal sealed class LookoutGraph : Graph
         foreach (var pair in Mirel.Core.SceneManager.GetCurrentSceneParameters().GetAllParameters())
             if (pair.Key == TownMapGraph.BalloonColourParameter && pair.Value is Color c) return c;
         return null;
-    }
-
-    void GoBack(SceneObject sign)
-    {
-        if (leaving) return;
-        leaving = true;
-        QXSceneLoader.LoadScene(SceneNames.Main, LoadSceneMode.Single, sign).Forget();
     }
 }

@@ -22,7 +22,8 @@ internal sealed class PlaySceneGraph : Graph
     public static Vector3 ArrivalPoint(int index) => new(5.6f - 1.5f * (index % 4), -3.3f - 0.5f * (index / 4 % 2), 0f);
     public const string InstantiatedByFile = QXSerialization.InstantiatedByFileVariable;
 
-    bool leaving;
+    readonly SceneExit exit = new();
+    bool leaving => exit.taken;
 
     /// <summary>The things brought back from the save file, in order.</summary>
     public IReadOnlyList<SceneObject> restored
@@ -43,7 +44,7 @@ internal sealed class PlaySceneGraph : Graph
     {
         Listen("LoadSceneOnStart", 0, _ => started = true);
         if (objectVariables.Get<SceneObject>(BackDoor) is { } back)
-            Listen(back, TapInteraction.EventName, 0, _ => GoBack(back));
+            Listen(back, TapInteraction.EventName, 0, _ => GoTo(SceneNames.Main, back));
         if (objectVariables.IsDefined(GardenDoor) && objectVariables.Get<SceneObject>(GardenDoor) is { } garden)
         {
             Listen(garden, TapInteraction.EventName, 0, _ => GoTo(SceneNames.Park, garden));
@@ -52,24 +53,15 @@ internal sealed class PlaySceneGraph : Graph
         TownSounds.PlayMusic();
     }
 
-    void GoTo(string scene, SceneObject door)
-    {
-        if (!Leave()) return;
-        AudioPlayer.PlaySound(TownSounds.Chime);
-        door.transform.TweenPunchScale(new Vector3(0.15f, 0.15f, 0f), 0.3f);
-        QXSceneLoader.LoadSceneByFile(scene, SceneNames.SaveFileOf(scene), door).Forget();
-    }
-
     /// <summary>
-    /// The child leaves this scene (false when already leaving). It becomes the application's "lastScene": the
+    /// The child leaves this scene through a door, and this scene becomes the application's "lastScene": the
     /// roster strips offer the friends made in the creator only while the creator is the last place played in.
     /// </summary>
-    bool Leave()
+    void GoTo(string scene, SceneObject door)
     {
-        if (leaving) return false;
-        leaving = true;
-        if (sceneObject.scene is { } scene) applicationVariables.Set(QXCharacterPanel.LastSceneVariable, scene.name);
-        return true;
+        if (leaving) return;
+        if (sceneObject.scene is { } here) applicationVariables.Set(QXCharacterPanel.LastSceneVariable, here.name);
+        exit.To(scene, door);
     }
 
     /// <summary>Moves <paramref name="thing"/> out of this scene's save file into <paramref name="toScene"/>'s.</summary>
@@ -85,13 +77,5 @@ internal sealed class PlaySceneGraph : Graph
         if (thing.GetComponent<Collider2D>() is { } collider) collider.enabled = false;
         thing.transform.TweenMove(door.transform.position + new Vector3(0, 1.1f, 0), 0.35f);
         thing.transform.TweenScale(Vector3.Zero, 0.35f).OnComplete(() => { if (EngineObject.IsAlive(thing)) EngineObject.Destroy(thing); });
-    }
-
-    void GoBack(SceneObject door)
-    {
-        if (!Leave()) return;
-        AudioPlayer.PlaySound(TownSounds.Chime);
-        door.transform.TweenPunchScale(new Vector3(0.15f, 0.15f, 0f), 0.3f);
-        QXSceneLoader.LoadScene(SceneNames.Main, LoadSceneMode.Single, door).Forget();
     }
 }

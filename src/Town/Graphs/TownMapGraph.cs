@@ -36,10 +36,10 @@ internal sealed class TownMapGraph : Graph
     Transform? balloon;
     Vector3 balloonRest;
     float clock;
-    bool leaving;
+    readonly SceneExit exit = new();
 
     /// <summary>Whether a way out has been taken (later taps are ignored).</summary>
-    public bool isLeaving => leaving;
+    public bool isLeaving => exit.taken;
 
     protected override void OnWake()
     {
@@ -95,27 +95,26 @@ internal sealed class TownMapGraph : Graph
             else if (p.X < -WrapAt) p.X = WrapAt;
             t.position = p;
         }
-        if (balloon != null && !leaving && EngineObject.IsAlive(balloon))
+        if (balloon != null && !exit.taken && EngineObject.IsAlive(balloon))
             balloon.position = balloonRest + new Vector3(0.08f * MathF.Sin(clock * 0.7f), 0.18f * MathF.Sin(clock * 1.3f), 0f);
     }
 
     void Enter(string scene, SceneObject door)
     {
-        if (leaving) return;
-        leaving = true;
-        AudioPlayer.PlaySound(TownSounds.Chime);
+        if (exit.taken) return;
         Analytics.LogEvent("EnterScene", "scene", scene);
-        QXSceneLoader.LoadSceneByFile(scene, SceneNames.SaveFileOf(scene), door).Forget();
+        exit.To(scene, door, Farewell.Chime);
     }
 
     void Fly()
     {
-        if (leaving || balloon == null) return;
+        if (exit.taken || balloon == null) return;
         var parameters = new SceneParameters();
         parameters.AddParameter(BalloonColourParameter, BalloonColour);
         parameters.AddParameter(FromParameter, SceneNames.Main);
+        // The balloon's way out opens the lookout by itself, behind its fade; it counts as taken only once the fade has begun.
         if (!Mirel.Core.SceneManager.LoadLevelFading(SceneNames.Lookout, parameters, FadeColour, FadeSeconds)) return;
-        leaving = true;
+        exit.Take();
         Analytics.LogEvent("EnterScene", "scene", SceneNames.Lookout);
         balloon.TweenMoveY(balloon.position.Y + 4f, FadeSeconds * 1.5f).SetEase(Ease.InQuad);
     }

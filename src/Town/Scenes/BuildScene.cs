@@ -65,6 +65,8 @@ internal static class BuildScene
         editor.notPlaceBuildParent = unplaced;
         editor.buildChoseCanvasParent = canvasPool;
         editor.buildChoseCanvasTemplate = ChoiceCanvas(camera).transform;
+        // Buildings nearer the front of the lawn draw in front, a held one over all.
+        gridObject.AddComponent<BuildingDrawOrder>();
         gridObject.SetActive(true);
         // Painted here from the resource itself: the editor fills its tile table only when it wakes, after the scene is built.
         var lawn = new TileBase?[FieldWidth * FieldHeight];

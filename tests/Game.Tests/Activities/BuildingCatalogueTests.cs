@@ -125,6 +125,135 @@ public sealed class BuildingCatalogueTests
         Assert.True(Prefs.GetBool("MyHouseUI", false));
     }
 
+    /// <summary>Sideways out of the list onto the lawn and let go there.</summary>
+    static void PullOut(BuildingFixture f, UICreateBuilding item, Vector2 world)
+    {
+        item.OnBeginDrag(Pointer(new Vector2(400, 60), new Vector2(10, 0)));
+        var drop = ScreenOf(f, world);
+        item.OnDrag(Pointer(drop, new Vector2(10, 60)));
+        item.OnEndDrag(Pointer(drop, Vector2.Zero));
+    }
+
+    /// <summary>
+    /// A discarded edit brings the town back as it stood before the edit: a house that stood in it then stays taken
+    /// from the catalogue, one pulled out of the catalogue in the edit is offered again, even when it was taken away
+    /// in the same edit.
+    /// </summary>
+    [Theory]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    [InlineData(true, true)]
+    public void After_a_discarded_edit_only_a_house_that_stood_before_it_stays_out_of_the_catalogue(bool stoodBefore, bool pulledOutInTheEdit)
+    {
+        using var f = new BuildingFixture();
+        var standing = stoodBefore ? f.House("MyHouse", 0, 0, diy: true) : null;
+        var item = Item(f, house: true);
+        f.Host.Step();
+        f.EnterEditMode();
+        if (standing != null)
+        {
+            Prefs.SetBool("MyHouseUI", false);
+            f.Editor.willDestroyBuild = standing;
+            f.Editor.DestroyBuild();
+            Assert.True(Prefs.GetBool("MyHouseUI", false));
+        }
+        if (pulledOutInTheEdit)
+        {
+            PullOut(f, item, new Vector2(2.5f, 2.5f));
+            var made = f.Editor.temp!;
+            Assert.False(Prefs.GetBool("MyHouseUI", true));
+            if (!stoodBefore)
+            {
+                f.Editor.willDestroyBuild = made;
+                f.Editor.DestroyBuild();
+            }
+        }
+        f.Editor.ResetDataToLastSaved();
+        Assert.Equal(!stoodBefore, Prefs.GetBool("MyHouseUI", stoodBefore));
+    }
+
+    [Fact]
+    public void Letting_go_of_a_building_pulled_out_and_never_put_down_sends_it_back_into_the_catalogue()
+    {
+        using var f = new BuildingFixture();
+        var item = Item(f);
+        f.Host.Step();
+        f.EnterEditMode();
+        PullOut(f, item, new Vector2(1.5f, 1.5f));
+        var made = f.Editor.temp!;
+        Assert.Contains(made, f.Editor.createBuildList);
+        Assert.False(f.Editor.holdsNothing);
+
+        Assert.True(f.Editor.PutBackHeld());
+        Assert.True(f.Editor.holdsNothing);
+        Assert.Empty(f.Editor.createBuildList);
+        Assert.Null(f.Cell(1, 1, preview: true));
+        Assert.False(f.Editor.KeepEdits());
+        f.Host.Step();
+        Assert.False(EngineObject.IsAlive(made));
+        Assert.False(QXSerialization.HasBeenSaved(BuildingFile.FreeModeKey, BuildingFile.FileName));
+    }
+
+    [Fact]
+    public void A_pull_from_an_item_without_its_template_moves_nothing_and_leaves_the_page_as_it_was()
+    {
+        using var f = new BuildingFixture();
+        var page = new SceneObject("Page");
+        var heard = new List<string>();
+        foreach (var name in new[] { "ShrinkPage", "SpreadPage" }) CustomEvent.Listen(page, name, 0, _ => heard.Add(name));
+        f.SceneVariables.Set("detailedPage", page);
+        var item = Item(f);
+        Variables.ForObject(item.transform.parent!.sceneObject).Set("prefab", null);
+        var house = f.House("Inn", 0, 0);
+        f.Host.Step();
+        f.EnterEditMode();
+        // The inn is lifted and let go: it waits, followed, for its tick.
+        f.PickUp(new Vector2(0.5f, 0.5f));
+        f.Release();
+        Assert.Same(house, f.Editor.temp);
+        var at = house.transform.position;
+
+        PullOut(f, item, new Vector2(3.5f, 3.5f));
+        Assert.Equal(at, house.transform.position);
+        Assert.Same(f.Unplaced, house.transform.parent);
+        Assert.Empty(f.Editor.createBuildList);
+        Assert.Same(house, f.Editor.temp);
+        Assert.False(item.shrinking);
+        Assert.DoesNotContain("ShrinkPage", heard);
+        Assert.False(f.Editor.isUIDrag);
+    }
+
+    [Fact]
+    public void A_building_put_back_on_the_list_brings_the_page_back_and_the_next_pull_steps_it_back_again_with_its_sound()
+    {
+        using var f = new BuildingFixture();
+        var page = new SceneObject("Page");
+        var heard = new List<string>();
+        foreach (var name in new[] { "ShrinkPage", "SpreadPage" }) CustomEvent.Listen(page, name, 0, _ => heard.Add(name));
+        f.SceneVariables.Set("detailedPage", page);
+        f.SceneVariables.Set("dragOutClip", AudioClip.Create("DragOut", new float[10], 1, 100)!);
+        var item = Item(f);
+        f.Host.Step();
+        f.EnterEditMode();
+        var list = new Vector2(400, 60);
+        var lawn = ScreenOf(f, new Vector2(1.5f, 1.5f));
+        var sounded = new List<float>();
+        for (int pull = 0; pull < 2; pull++)
+        {
+            item.OnBeginDrag(Pointer(list, new Vector2(10, 0)));
+            item.OnDrag(Pointer(lawn, new Vector2(10, 60)));
+            Assert.True(item.shrinking);
+            sounded.Add(AudioPlayer.playMoments["DragOut"]);
+            item.OnDrag(Pointer(list, new Vector2(-10, -60)));
+            item.OnEndDrag(Pointer(list, Vector2.Zero));
+            Assert.False(item.shrinking);
+            Assert.Null(f.Editor.temp);
+            f.Host.StepSeconds(0.2f);
+        }
+        Assert.Equal(["ShrinkPage", "SpreadPage", "ShrinkPage", "SpreadPage"], heard);
+        Assert.True(sounded[1] > sounded[0], $"the second pull sounded at {sounded[1]}, the first at {sounded[0]}");
+    }
+
     static (IsometricCamera camera, Camera view, RigidBody body, BoxCollider box) IsoCamera(HeadlessHost host)
     {
         Tumblewick.Engine.Screen.SetSize(800, 600);

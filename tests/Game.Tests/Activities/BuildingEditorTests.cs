@@ -213,6 +213,137 @@ public sealed class BuildingEditorTests
     }
 
     [Fact]
+    public void Keeping_the_edits_stores_them_without_leaving_edit_mode_and_waits_while_a_building_is_held()
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "tumblewick-town-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(folder);
+        try
+        {
+            using var f = new BuildingFixture(folder);
+            var house = f.House("Inn", 0, 0);
+            f.Host.Step();
+            f.EnterEditMode();
+            Assert.False(f.Editor.KeepEdits());
+            var file = Path.Combine(folder, BuildingFile.FileName);
+
+            f.PickUp(new Vector2(0.5f, 0.5f));
+            f.DragTo(new Vector2(0.5f, 0.5f), new Vector2(3.5f, 2.5f));
+            f.Release();
+            Assert.False(f.Editor.holdsNothing);
+            Assert.False(f.Editor.KeepEdits());
+            Assert.False(File.Exists(file));
+
+            f.Editor.ComfirmBtn(house.choseCanvas!.sceneObject);
+            Assert.True(f.Editor.hasEdits);
+            Assert.True(f.Editor.KeepEdits());
+            Assert.False(f.Editor.hasEdits);
+            Assert.True(File.Exists(file));
+            Assert.Equal(new Vector3(3, 2, 0), QXSerialization.LoadDictionary("Inn", BuildingFile.FileName)![BuildingFile.Position]);
+            // Still editing: the building stands on its cells and can be picked up again at once.
+            Assert.True(f.SceneVariables.Get("DIY") is true);
+            Assert.Equal("green", f.CellName(3, 2));
+            Assert.True(house.transform.GetChild(0).sceneObject.activeSelf);
+            f.PickUp(new Vector2(3.5f, 2.5f));
+            Assert.Same(house, f.Editor.temp);
+        }
+        finally { Directory.Delete(folder, true); }
+    }
+
+    [Fact]
+    public void Letting_go_of_held_buildings_puts_each_back_on_the_cells_it_was_lifted_from_as_it_stood()
+    {
+        using var f = new BuildingFixture();
+        var inn = f.House("Inn", 0, 0, w: 2, h: 3);
+        var barn = f.House("Barn", -4, -4);
+        f.Host.Step();
+        f.EnterEditMode();
+        Assert.False(f.Editor.PutBackHeld());
+
+        // The inn is lifted, turned and left on the far side of the lawn.
+        f.PickUp(new Vector2(0.5f, 0.5f));
+        f.DragTo(new Vector2(0.5f, 0.5f), new Vector2(3.5f, 2.5f));
+        f.Release();
+        f.Editor.MirrorBtn(inn.choseCanvas!.sceneObject);
+        // The barn is lifted while the inn still waits, and put down where the inn stood.
+        f.PickUp(new Vector2(-3.5f, -3.5f));
+        Assert.Same(barn, f.Editor.temp);
+        f.DragTo(new Vector2(-3.5f, -3.5f), new Vector2(0.5f, 0.5f));
+        f.Release();
+        f.Editor.ComfirmBtn(barn.choseCanvas!.sceneObject);
+        Assert.Equal(new Vector3Int(0, 0, 0), barn.area.position);
+        Assert.False(f.Editor.holdsNothing);
+
+        Assert.True(f.Editor.PutBackHeld());
+        Assert.True(f.Editor.holdsNothing);
+        Assert.Null(inn.choseCanvas);
+        Assert.Same(f.BuildArea, inn.transform.parent);
+        Assert.True(inn.placed);
+        Assert.False(inn.isMirror);
+        Assert.Equal(new Vector3Int(2, 3, 1), inn.area.size);
+        // Its own cells are the barn's now: it stands on the nearest free ones, overlapping nothing.
+        Assert.NotEqual(new Vector3Int(0, 0, 0), inn.area.position);
+        var overlap = inn.area;
+        Assert.False(overlap.xMin < barn.area.xMax && barn.area.xMin < overlap.xMax && overlap.yMin < barn.area.yMax && barn.area.yMin < overlap.yMax,
+            $"the inn at {inn.area.position} overlaps the barn at {barn.area.position}");
+        foreach (var cell in inn.area.allPositionsWithin) Assert.Equal("green", f.CellName(cell.x, cell.y));
+        Assert.True(f.Editor.KeepEdits());
+
+        // Lifted and dragged away once more, then let go: back on the very cells it stood on.
+        var from = inn.area.position;
+        var grip = f.Centre(from.x, from.y);
+        f.PickUp(grip);
+        f.DragTo(grip, f.Centre(3, 3));
+        Assert.True(f.Editor.PutBackHeld());
+        Assert.Equal(from, inn.area.position);
+        Assert.True(inn.placed);
+        Assert.Null(f.Cell(3, 3, preview: true));
+    }
+
+    /// <summary>A choice canvas 3 by 1 world units over the building, its buttons in its child 1.</summary>
+    static SceneObject RectCanvas()
+    {
+        var canvas = SceneObject.NewTemplate("ChoseCanvas");
+        canvas.AddComponent<RectTransform>().sizeDelta = new Vector2(3f, 1f);
+        new SceneObject("Title").transform.SetParent(canvas.transform);
+        var buttons = new SceneObject("Buttons");
+        buttons.transform.SetParent(canvas.transform);
+        foreach (var name in new[] { "Move", "Mirror", "Confirm", "Fixed" }) new SceneObject(name).transform.SetParent(buttons.transform);
+        new SceneObject("End").transform.SetParent(canvas.transform);
+        return canvas;
+    }
+
+    [Theory]
+    [InlineData(30f, 30f)]
+    [InlineData(-30f, 30f)]
+    [InlineData(30f, -30f)]
+    [InlineData(-30f, -30f)]
+    public void A_held_building_dragged_past_the_edge_of_the_view_stays_whole_inside_it_with_its_buttons(float toX, float toY)
+    {
+        using var f = new BuildingFixture();
+        f.Editor.buildChoseCanvasTemplate = RectCanvas().transform;
+        // A lawn wider than the view, so the finger finds cells all the way past its edges.
+        f.Editor.SetTilesBlock(new BoundsInt(-20, -20, 0, 40, 40, 1), TileType.White, f.Editor.mainTilemap);
+        var house = f.House("Inn", 0, 0);
+        f.Host.Step();
+        f.EnterEditMode();
+        f.PickUp(new Vector2(0.5f, 0.5f));
+        f.DragTo(new Vector2(0.5f, 0.5f), new Vector2(toX, toY), 30);
+        f.Release();
+
+        var view = f.Camera.sceneObject.GetComponent<BoxCollider>()!.bounds;
+        var building = house.sceneObject.GetComponent<Collider2D>()!.bounds;
+        var corners = new Vector3[4];
+        house.choseCanvas!.sceneObject.GetComponent<RectTransform>()!.GetWorldCorners(corners);
+        foreach (var p in corners.Append(building.min).Append(building.max))
+        {
+            Assert.InRange(p.X, view.min.X, view.max.X);
+            Assert.InRange(p.Y, view.min.Y, view.max.Y);
+        }
+        // It followed the finger as far as the view lets it.
+        Assert.NotEqual(new Vector3(0, 0, 0), f.Editor.prevPos);
+    }
+
+    [Fact]
     public void Outside_edit_mode_a_tap_on_an_object_raises_OnClick_on_it()
     {
         using var f = new BuildingFixture();
@@ -356,9 +487,37 @@ public sealed class BuildingEditorTests
     }
 }
 
-/// <summary>A building's depth from its size: small ones by the depth rule at their place, big ones from a point toward their far corner.</summary>
+/// <summary>A building's depth from its size: small ones by the depth rule at their place, big ones from a point toward their far corner; and the order the grid's buildings are drawn in.</summary>
 public sealed class BuildingDepthTests
 {
+    [Fact]
+    public void Buildings_nearer_the_front_of_the_lawn_draw_over_those_behind_and_a_held_one_over_all()
+    {
+        using var f = new BuildingFixture(isometric: true);
+        f.Editor.sceneObject.AddComponent<BuildingDrawOrder>();
+        var back = f.House("Back", 2, 2, w: 1, h: 1);
+        var front = f.House("Front", -2, -2, w: 1, h: 1);
+        var wide = f.House("Wide", 3, -3, w: 3, h: 1);
+        f.Host.Step();
+        f.EnterEditMode();
+        int Order(Building b) => b.GetComponent<SortingGroup>()!.sortingOrder;
+        Assert.True(Order(front) > Order(back), $"front {Order(front)}, back {Order(back)}");
+        // A wide block's middle is nearer the back than its corner cell: the order reads the middle.
+        Assert.Equal(BuildingDrawOrder.OrderOf(wide, f.Editor.gridLayout!), Order(wide));
+        Assert.True(Order(wide) < BuildingDrawOrder.Middle - (int)MathF.Round(wide.transform.position.Y * BuildingDrawOrder.PerUnit));
+
+        // Lifted, the back building draws over every standing one; put down in front of the front one, it draws over it.
+        var grip = f.Centre(2, 2);
+        f.PickUp(grip);
+        Assert.Equal(BuildingDrawOrder.Held, Order(back));
+        f.DragTo(grip, f.Centre(-3, -3));
+        f.Release();
+        f.Editor.ComfirmBtn(back.choseCanvas!.sceneObject);
+        f.Host.Step();
+        Assert.Equal(BuildingDrawOrder.OrderOf(back, f.Editor.gridLayout!), Order(back));
+        Assert.True(Order(back) > Order(front), $"moved {Order(back)}, front {Order(front)}");
+    }
+
     [Theory]
     [InlineData(3, 3, 0f, 0f)]
     [InlineData(3, 4, -1f, 0.5f)]

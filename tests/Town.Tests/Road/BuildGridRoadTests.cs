@@ -2,6 +2,7 @@ using System.Text;
 using Tumblewick.Town.Data;
 using Tumblewick.Town.Graphs;
 using Tumblewick.Town.Scenes;
+using Tumblewick.Town.Sound;
 using Zarvo.Utils;
 
 namespace Tumblewick.Town.Tests.Road;
@@ -181,6 +182,97 @@ public sealed class BuildGridRoadTests
         run.host.StepSeconds(0.3f);
         Assert.Equal(1f, page.GetComponent<CanvasGroup>()!.alpha, 3);
         Assert.False(run.Logged("is not defined"), "the grid reads a scene variable the town does not give it");
+    }
+
+    [Fact]
+    public void A_building_pulled_out_and_put_back_on_the_catalogue_brightens_it_and_the_next_pull_dims_it_again_with_its_sound()
+    {
+        using var run = new TownRun();
+        ToGrid(run);
+        var page = TownRun.Find(BuildScene.CatalogueName);
+        var from = CentreOf(TownRun.Find("TreeItem"));
+        var lawn = ScreenOfCell(new Vector3Int(2, -4, 0));
+        float Alpha() => page.GetComponent<CanvasGroup>()!.alpha;
+        float Sounded() => AudioPlayer.playMoments.TryGetValue(TownSounds.Plink.name, out var t) ? t : 0f;
+        var sounded = new List<float>();
+        for (int pull = 0; pull < 2; pull++)
+        {
+            // Out over the lawn and back onto the strip, as a child who changes their mind.
+            run.input.MoveMouse(from).PressMouse();
+            run.host.Step();
+            var at = from;
+            foreach (var to in new[] { from + new Vector2(60, 0), lawn, from })
+            {
+                for (int k = 1; k <= 8; k++) { run.input.MoveMouse(Vector2.Lerp(at, to, k / 8f)); run.host.Step(); }
+                at = to;
+                if (to == lawn)
+                {
+                    run.host.StepSeconds(0.3f);
+                    Assert.Equal(BuildGraph.PulledOutAlpha, Alpha(), 3);
+                    sounded.Add(Sounded());
+                }
+            }
+            run.input.ReleaseMouse();
+            run.host.StepSeconds(0.3f);
+            Assert.Equal(1f, Alpha(), 3);
+            Assert.Null(GridBuildingSystem.current!.temp);
+        }
+        Assert.True(sounded[0] > 0f && sounded[1] > sounded[0], $"the pulls sounded at {sounded[0]} and {sounded[1]}");
+        Assert.Equal(ShippedSaves.Buildings.Length, Buildings.childCount);
+    }
+
+    /// <summary>Where a world point of the grid is on the screen.</summary>
+    static Vector2 ScreenOf(Vector3 world)
+    {
+        var s = GridCamera.WorldToScreenPoint(world);
+        return new Vector2(s.X, s.Y);
+    }
+
+    static void AssertOnScreen(Vector3 world, string what)
+    {
+        var p = ScreenOf(world);
+        Assert.True(p.X >= 0 && p.X <= Screen.width && p.Y >= 0 && p.Y <= Screen.height, $"{what} is off the screen at {p}");
+    }
+
+    [Fact]
+    public void A_building_held_and_dragged_off_the_lawn_keeps_its_buttons_on_screen_and_the_house_button_puts_it_back_and_leaves()
+    {
+        using var run = new TownRun();
+        ToGrid(run);
+        var bakery = Named("CornerBakery")!;
+        var shipped = ShippedSaves.Buildings.First(b => b.name == "CornerBakery").cell;
+        // A long press on the bakery at (900, 260) of the window, then a drag past its bottom right corner to (1400, 800).
+        var grip = new Vector2(900, 720 - 260);
+        run.input.MoveMouse(grip).PressMouse();
+        run.host.StepSeconds(0.6f);
+        Assert.Same(bakery, GridBuildingSystem.current!.temp);
+        var off = new Vector2(1400, 720 - 800);
+        for (int k = 1; k <= 30; k++) { run.input.MoveMouse(Vector2.Lerp(grip, off, k / 30f)); run.host.Step(); }
+        run.host.StepFrames(3);
+        run.input.ReleaseMouse();
+        run.host.Step();
+
+        Assert.NotEqual(shipped, bakery.area.position);
+        var shape = bakery.GetComponent<Collider2D>()!.bounds;
+        AssertOnScreen(shape.min, "the bakery's bottom left");
+        AssertOnScreen(shape.max, "the bakery's top right");
+        var buttons = bakery.choseCanvas!.GetChild(1);
+        foreach (var name in new[] { "Remove", "Mirror", "Confirm" })
+        {
+            var corners = new Vector3[4];
+            buttons.Find(name)!.sceneObject.GetComponent<RectTransform>()!.GetWorldCorners(corners);
+            foreach (var c in corners) AssertOnScreen(c, $"the {name} button");
+        }
+
+        // Still held, the house button leads back to the map; the bakery goes back where it stood.
+        run.TapScreen(CentreOf(TownRun.Find(BuildScene.BackName)));
+        run.StepUntilActive(SceneNames.Main, 5f);
+        run.host.StepSeconds(0.5f);
+        run.TapScreen(CentreOf(TownRun.Find(ActivityPage.EnterIconName)));
+        run.TapScreen(CentreOf(TownRun.Find(SceneNames.Build + "Button")));
+        run.StepUntilActive(SceneNames.Build, 5f);
+        run.host.StepSeconds(0.5f);
+        AssertAsShipped();
     }
 
     [Fact]

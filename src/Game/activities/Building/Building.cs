@@ -26,6 +26,10 @@ public class Building : ScriptBehaviour
     [Stored] public Vector2 upperLeftVector2 = new(-0.5f, 0.25f);
     [Stored] public Vector2 upperRightVector2 = new(0.5f, 0.25f);
     [NotStored] public Transform? choseCanvas;
+    /// <summary>Whether the building was picked up off its cells and not put down since; then where it stood and whether it was turned.</summary>
+    [NotStored] internal bool lifted;
+    [NotStored] internal Vector3 liftedFrom;
+    [NotStored] internal bool liftedMirrored;
     [NotStored] public Material? outline;
     [NotStored] public SkeletonAnimator? skeletonAnimation;
     [NotStored] ZOrderFixer? depthFixer;
@@ -151,6 +155,7 @@ public class Building : ScriptBehaviour
         area.position = cell;
         choseCanvas = null;
         placed = true;
+        lifted = false;
         gridSys?.TakeArea(area, TileType.Green);
         CalculateZ();
     }

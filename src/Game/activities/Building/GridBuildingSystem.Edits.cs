@@ -7,6 +7,24 @@ public partial class GridBuildingSystem
 {
     public void OnShowDIY() => ShowDIYBuild?.Invoke();
 
+    /// <summary>Whether anything was placed, created or destroyed since edit mode last ended.</summary>
+    public bool hasEdits => editedBuildList.Count > 0 || createBuildList.Count > 0 || destroyBuildList.Count > 0;
+
+    /// <summary>Whether no building is picked up, chosen or waiting to be put down, so edit mode may end.</summary>
+    public bool holdsNothing => !IsAlive(temp) && (notPlaceBuildParent == null || notPlaceBuildParent.childCount == 0);
+
+    /// <summary>
+    /// Keeps the edits made so far and goes on editing: edit mode ends, which stores them and writes the building
+    /// file, and starts again at once. Nothing happens (false) without edits, or while a building is held or chosen.
+    /// </summary>
+    public bool KeepEdits()
+    {
+        if (!hasEdits || !OnHideDIY()) return false;
+        sceneVD?.Set("DIY", true);
+        OnShowDIY();
+        return true;
+    }
+
     /// <summary>
     /// Ends edit mode and keeps the edits: every placed building's record, the created buildings in "FreeMode", the
     /// destroyed ones forgotten and the deleted houses' data removed, then the building file written to disk.
@@ -14,7 +32,7 @@ public partial class GridBuildingSystem
     /// </summary>
     public bool OnHideDIY()
     {
-        if ((notPlaceBuildParent != null && notPlaceBuildParent.childCount > 0) || IsAlive(temp)) return false;
+        if (!holdsNothing) return false;
         ClearArea();
         HideDIYBuild?.Invoke();
         foreach (var b in editedBuildList) if (IsAlive(b)) b.SaveData();
@@ -36,9 +54,80 @@ public partial class GridBuildingSystem
         editedBuildList.Clear();
         destroyBuildList.Clear();
         createBuildList.Clear();
+        housesStandingBeforeEdit.Clear();
         // The building file is written now: a file that lives only in memory would be lost with the next restart.
         QXSerialization.WriteFile(BuildingFile.FileName);
         return true;
+    }
+
+    /// <summary>
+    /// Lets go of every building held or chosen, so nothing is left unplaced and edit mode may end: one picked up off
+    /// its cells stands on them again as it stood (turned back if it was turned, or on the nearest free cells when its
+    /// own were taken since), one pulled out of the catalogue and never put down goes back into it, and a chosen one
+    /// that was not lifted is only let go. Answers whether anything was held.
+    /// </summary>
+    public bool PutBackHeld()
+    {
+        bool held = false;
+        if (IsAlive(temp) && temp.transform.parent != notPlaceBuildParent)
+        {
+            if (temp.choseCanvas != null) HideChoseCanvas(temp.transform);
+            held = true;
+        }
+        if (notPlaceBuildParent != null)
+            for (int i = notPlaceBuildParent.childCount - 1; i >= 0; i--)
+            {
+                var b = notPlaceBuildParent.GetChild(i).sceneObject.GetComponent<Building>();
+                if (b == null) continue;
+                PutBack(b);
+                held = true;
+            }
+        ClearArea();
+        temp = null;
+        touchDownTemp = null;
+        pressTime = 0f;
+        return held;
+    }
+
+    void PutBack(Building b)
+    {
+        if (b.lifted)
+        {
+            if (b.isMirror != b.liftedMirrored) Mirror(b);
+            b.transform.position = b.liftedFrom;
+            var area = b.area;
+            area.position = CellAt(b.liftedFrom);
+            if (!CanTakeArea(area) && gridLayout != null && FreeCellNear(area) is { } free) b.transform.position = gridLayout.CellToWorld(free);
+            PlaceBuild(b);
+            return;
+        }
+        createBuildList.Remove(b);
+        if (b.isDIY)
+        {
+            Prefs.SetBool(BuildingFile.CatalogueKey(b.name), true);
+            CheckItems();
+        }
+        if (b.choseCanvas != null) HideChoseCanvas(b.transform);
+        // Off the unplaced parent at once: the object itself goes at the end of the frame.
+        b.transform.SetParent(null, true);
+        b.DestroySelf();
+    }
+
+    const int FreeCellSearch = 32;
+
+    /// <summary>The cell nearest the block's own (in rings around it) where the whole block is free, or none.</summary>
+    Vector3Int? FreeCellNear(BoundsInt area)
+    {
+        var from = area.position;
+        for (int r = 1; r <= FreeCellSearch; r++)
+            for (int dx = -r; dx <= r; dx++)
+                for (int dy = -r; dy <= r; dy++)
+                {
+                    if (Math.Max(Math.Abs(dx), Math.Abs(dy)) != r) continue;
+                    area.position = new Vector3Int(from.x + dx, from.y + dy, from.z);
+                    if (CanTakeArea(area)) return area.position;
+                }
+        return null;
     }
 
     /// <summary>Forgets a destroyed building: a default one keeps a record that marks it removed, a created one loses its record and its "FreeMode" entry.</summary>
@@ -71,12 +160,15 @@ public partial class GridBuildingSystem
     {
         if (Variables.Application.Get("loadingPanel") is SceneObject panel && IsAlive(panel))
             EngineObject.Instantiate(panel).SetActive(true);
-        foreach (var b in createBuildList) if (IsAlive(b) && b.isDIY) Prefs.SetBool(BuildingFile.CatalogueKey(b.name), true);
-        // Houses destroyed in the discarded edit stand in the town again, so the catalogue no longer offers them.
-        foreach (var b in destroyBuildList) if (IsAlive(b) && b.isDIY) Prefs.SetBool(BuildingFile.CatalogueKey(b.name), false);
+        // The town comes back as it stood before the edit: a house that stood in it then is taken from the catalogue
+        // again, one that came out of the catalogue in this edit (put down, or put down and taken away) is offered again.
+        foreach (var b in createBuildList) if (IsAlive(b) && b.isDIY) OfferAfterReset(b.name);
+        foreach (var b in destroyBuildList) if (IsAlive(b) && b.isDIY) OfferAfterReset(b.name);
         houseDataToDelete.Clear();
         QXSceneLoader.LoadFreeMode("FreeMode", sceneObject, "SceneLoaded", "SceneLoadFailed", "PercentLoaded", null, true).Forget();
     }
+
+    void OfferAfterReset(string house) => Prefs.SetBool(BuildingFile.CatalogueKey(house), !housesStandingBeforeEdit.Contains(house));
 
     /// <summary>One step of the choice-canvas zoom: the scale moves by a tenth of the value, within 0.5..1.</summary>
     public void OnZoomScreen(float value)
@@ -184,7 +276,12 @@ public partial class GridBuildingSystem
     public void MirrorBtn(SceneObject choseCanvas)
     {
         var b = FollowedBy(choseCanvas);
-        if (!IsAlive(b)) return;
+        if (IsAlive(b)) Mirror(b);
+    }
+
+    /// <summary>Turns the building round (a plain one swaps its block's sides) and redraws its preview.</summary>
+    void Mirror(Building b)
+    {
         if (b.skeletonAnimation != null)
         {
             var body = b.transform.childCount > 0 ? b.transform.GetChild(0) : null;
@@ -230,7 +327,8 @@ public partial class GridBuildingSystem
         if (!IsAlive(b)) return;
         if (!destroyBuildList.Contains(b)) destroyBuildList.Add(b);
         editedBuildList.Remove(b);
-        createBuildList.Remove(b);
+        // A house not created in this edit stood in the town before it: discarding the edit brings it back.
+        if (!createBuildList.Remove(b) && b.isDIY && !housesStandingBeforeEdit.Contains(b.name)) housesStandingBeforeEdit.Add(b.name);
         SetTilesBlock(b.area, TileType.Empty, tempTilemap);
         if (b.placed)
         {

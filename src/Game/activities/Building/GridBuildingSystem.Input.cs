@@ -122,6 +122,9 @@ public partial class GridBuildingSystem
         if (pressed.placed)
         {
             pressed.placed = false;
+            pressed.lifted = true;
+            pressed.liftedFrom = pressed.transform.position;
+            pressed.liftedMirrored = pressed.isMirror;
             var area = pressed.area;
             area.position = CellAt(pressed.transform.position);
             pressed.area = area;
@@ -147,8 +150,8 @@ public partial class GridBuildingSystem
     }
 
     /// <summary>
-    /// Moves the followed building onto the cell under a world point, unless the building would stand outside the
-    /// camera's box there; each new cell redraws the preview.
+    /// Moves the followed building onto the cell under a world point, unless the building or its choice canvas would
+    /// stand outside the camera's box there; each new cell redraws the preview.
     /// </summary>
     public void DragTo(Vector3 world)
     {
@@ -156,13 +159,41 @@ public partial class GridBuildingSystem
         var target = CellAt(world);
         var asFloats = new Vector3(target.x, target.y, target.z);
         if (asFloats == prevPos) return;
-        var collider = temp.sceneObject.GetComponent<Collider2D>();
-        float h = collider != null ? collider.bounds.size.Y : 0f;
-        var p = gridLayout != null ? gridLayout.CellToWorld(target) : world;
-        if (cameraCollider != null && !cameraCollider.bounds.Contains(new Vector3(p.X, p.Y + h / 2f, p.Z - 5f))) return;
-        temp.transform.position = CellCentre(target);
+        var centre = CellCentre(target);
+        if (!StaysInView(temp, target, centre)) return;
+        temp.transform.position = centre;
         prevPos = asFloats;
         FollowBuilding(temp);
+    }
+
+    [NotStored] readonly Vector3[] canvasCorners = new Vector3[4];
+
+    /// <summary>
+    /// Whether the building, moved to <paramref name="centre"/> of the target cell, stands whole inside the camera's
+    /// box with its choice canvas, so a child sees it and reaches its buttons however far off the lawn the finger
+    /// goes. A building that cannot fit the box at this zoom keeps the looser rule: the target cell's origin, raised
+    /// by half the building's height, inside the box.
+    /// </summary>
+    bool StaysInView(Building b, Vector3Int target, Vector3 centre)
+    {
+        if (cameraCollider == null) return true;
+        var box = cameraCollider.bounds;
+        var collider = b.sceneObject.GetComponent<Collider2D>();
+        var extent = collider != null ? collider.bounds : new Bounds(b.transform.position, Vector3.Zero);
+        if (b.choseCanvas != null && b.choseCanvas.sceneObject.GetComponent<RectTransform>() is { } canvas)
+        {
+            canvas.GetWorldCorners(canvasCorners);
+            foreach (var corner in canvasCorners) extent.Encapsulate(corner);
+        }
+        if (extent.size.X <= box.size.X && extent.size.Y <= box.size.Y)
+        {
+            var shift = centre - b.transform.position;
+            Vector3 min = extent.min + shift, max = extent.max + shift, boxMin = box.min, boxMax = box.max;
+            return min.X >= boxMin.X && max.X <= boxMax.X && min.Y >= boxMin.Y && max.Y <= boxMax.Y;
+        }
+        float h = collider != null ? collider.bounds.size.Y : 0f;
+        var p = gridLayout != null ? gridLayout.CellToWorld(target) : centre;
+        return box.Contains(new Vector3(p.X, p.Y + h / 2f, p.Z - 5f));
     }
 
     void Release()

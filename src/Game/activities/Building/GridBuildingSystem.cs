@@ -54,6 +54,9 @@ public partial class GridBuildingSystem : ScriptBehaviour
     /// <summary>Houses whose data the player chose to delete in this edit; the files go when the edit is kept.</summary>
     [NotStored] readonly List<Building> houseDataToDelete = new();
 
+    /// <summary>The houses taken away in this edit that stood in the town before it (not pulled out of the catalogue in it).</summary>
+    [NotStored] readonly List<string> housesStandingBeforeEdit = new();
+
     public event Action? ShowDIYBuild;
     public event Action? HideDIYBuild;
     public event Action<float>? ZoomScreen;

@@ -24,6 +24,8 @@ public class UICreateBuilding : ScriptBehaviour, IBeginDragHandler, IDragHandler
     [Stored] public bool canCreate = true;
     [NotStored] CanvasGroup? itemGroup;
     [NotStored] ScrollViewItem? listItem;
+    /// <summary>The building this drag pulled out, while the editor still follows it.</summary>
+    [NotStored] Building? pulled;
 
     /// <summary>Whether the drag of the moment pulls a building out (fixed at its start).</summary>
     public bool IsSideways => angle > 45f && angle < 135f;
@@ -45,8 +47,16 @@ public class UICreateBuilding : ScriptBehaviour, IBeginDragHandler, IDragHandler
 
     SceneObject? Item => parentItem != null ? parentItem.sceneObject : null;
 
+    /// <summary>
+    /// Whether this drag has a building of its own on the finger. A pull that made none (a template missing) moves
+    /// nothing, and in particular not a building the editor was already following.
+    /// </summary>
+    [System.Diagnostics.CodeAnalysis.MemberNotNullWhen(true, nameof(pulled), nameof(gridSys))]
+    bool Pulling => IsAlive(pulled) && gridSys != null && gridSys.temp == pulled;
+
     public void OnBeginDrag(PointerEventData eventData)
     {
+        pulled = null;
         if (gridSys == null) TakeParts();
         if (gridSys != null) gridSys.isUIDrag = true;
         angle = AngleFromUp(eventData.delta);
@@ -78,6 +88,7 @@ public class UICreateBuilding : ScriptBehaviour, IBeginDragHandler, IDragHandler
         else made.name = Rand.guid;
 
         gridSys.temp = b;
+        pulled = b;
         if (gridSys.finger != null) gridSys.finger.touchedTransform = made.transform;
         made.transform.SetParent(gridSys.notPlaceBuildParent, true);
         var p = made.transform.position;
@@ -132,6 +143,11 @@ public class UICreateBuilding : ScriptBehaviour, IBeginDragHandler, IDragHandler
             var group = panel.GetComponent<CanvasGroup>() ?? panel.AddComponent<CanvasGroup>();
             group.blocksRaycasts = take;
         }
+        PageTakesInput(take);
+    }
+
+    void PageTakesInput(bool take)
+    {
         if (IsAlive(detailedPage))
         {
             var group = detailedPage.GetComponent<CanvasGroup>() ?? detailedPage.AddComponent<CanvasGroup>();
@@ -159,7 +175,7 @@ public class UICreateBuilding : ScriptBehaviour, IBeginDragHandler, IDragHandler
             listItem?.OnDrag(eventData);
             return;
         }
-        if (!canCreate || gridSys == null) return;
+        if (!canCreate || !Pulling) return;
         if (!shrinking && !OverList(eventData))
         {
             shrinking = true;
@@ -183,8 +199,16 @@ public class UICreateBuilding : ScriptBehaviour, IBeginDragHandler, IDragHandler
                 listItem?.OnEndDrag(eventData);
                 return;
             }
-            if (!canCreate || gridSys == null || !IsAlive(gridSys.temp)) return;
-            var b = gridSys.temp;
+            // Put down or put back, or gone from the finger, the building has left it: the page that stepped back
+            // for it returns and takes input again, and the next pull out steps it back again, with its sound.
+            if (shrinking)
+            {
+                shrinking = false;
+                GraphEvents.TriggerEvent(detailedPage, "SpreadPage");
+            }
+            if (pulled is not null) PageTakesInput(true);
+            if (!canCreate || !Pulling) return;
+            var b = pulled;
             TakeInput(b, true);
             if (OverList(eventData))
             {
@@ -196,11 +220,6 @@ public class UICreateBuilding : ScriptBehaviour, IBeginDragHandler, IDragHandler
                 gridSys.ClearArea();
                 gridSys.temp = null;
                 return;
-            }
-            if (shrinking)
-            {
-                shrinking = false;
-                GraphEvents.TriggerEvent(detailedPage, "SpreadPage");
             }
             if (b.isDIY)
             {
@@ -222,6 +241,7 @@ public class UICreateBuilding : ScriptBehaviour, IBeginDragHandler, IDragHandler
         }
         finally
         {
+            pulled = null;
             if (gridSys != null) gridSys.isUIDrag = false;
         }
     }
