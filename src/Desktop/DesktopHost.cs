@@ -59,7 +59,7 @@ internal sealed class DesktopHost : IDisposable
         }
 
         int frames = 0;
-        bool shotTaken = false, shotsFailed = false;
+        bool shotTaken = false, shotsFailed = false, shotThisFrame;
         var rs = world.GetSystem<RenderSystem>();
         var script = options.Input;
         var due = new List<ScriptStep>();
@@ -75,20 +75,30 @@ internal sealed class DesktopHost : IDisposable
             drawer.Draw(rs.frame);
             frames++;
             bool last = options.Frames is int limit && frames >= limit;
+            shotThisFrame = false;
             if (script != null)
             {
                 due.Clear();
                 script.StepsAt(frames, due);
                 foreach (var s in due)
                 {
-                    if (s.Action == ScriptAction.Shot) shotsFailed |= !ScreenCapture.WritePng(s.File!);
+                    if (s.Action == ScriptAction.Shot)
+                    {
+                        shotsFailed |= !ScreenCapture.WritePng(s.File!);
+                        shotThisFrame = true;
+                    }
                     else if (s.Action == ScriptAction.Quit) last = true;
                 }
             }
-            if (last && options.ScreenshotPath != null) shotTaken = ScreenCapture.WritePng(options.ScreenshotPath);
+            if (last && options.ScreenshotPath != null)
+            {
+                shotTaken = ScreenCapture.WritePng(options.ScreenshotPath);
+                shotThisFrame = true;
+            }
             Raylib.EndDrawing();
             foreach (var p in plugins) p.AfterStep();
-            frameTimes.Mark();
+            // A frame that wrote a screenshot is not timed: the writing is the host's, not the game's.
+            frameTimes.Mark(frames, counted: !shotThisFrame);
             frameShown?.Invoke(frames);
             ApplyFrameRate();
             if (last) { world.Quit(); break; }

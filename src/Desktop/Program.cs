@@ -23,6 +23,8 @@ public static class Program
             Console.Error.WriteLine($"Tumblewick: {e.Message}");
             return 2;
         }
+        // While the splash plays: the town's sounds, then its code, the game's and the engine's, made ready.
+        CodeWarmup.Start(TownGame.Prepare, typeof(TownGame).Assembly, typeof(Zarvo.Utils.AudioPlayer).Assembly, typeof(World).Assembly);
         using (host) return host.Run(StartTown);
     }
 

@@ -20,6 +20,12 @@ public static class TownGame
         Tumblewick.Engine.SceneManager.LoadScene(SceneNames.Startup);
     }
 
+    /// <summary>
+    /// Work a window host may do on a background thread before and while the town starts, so that no scene's first
+    /// opening waits for it: the town's sounds are synthesised. It touches no world and is safe from any thread.
+    /// </summary>
+    public static void Prepare() => Sound.TownSounds.Synthesise();
+
     /// <summary>Everything <see cref="Boot"/> puts into the world, without loading a scene.</summary>
     internal static void Register()
     {

@@ -29,16 +29,20 @@ public sealed class HostOptionsTests
     }
 
     [Fact]
-    public void Frame_times_summarise_as_median_and_99th_percentile()
+    public void Frame_times_summarise_as_median_99th_percentile_and_longest()
     {
         var times = new FrameTimes();
         Assert.Equal(0, times.Percentile(50));
-        // Three slow frames in two hundred: the 99th percentile is one of them, the median is not.
-        for (int i = 1; i <= 200; i++) times.Add(i <= 197 ? 16 + (i % 3) : 100);
+        Assert.Equal(0, times.LongestFrame);
+        // Three slow frames in two hundred: the 99th percentile is one of them, the median is not; the longest is
+        // named by its frame.
+        for (int i = 1; i <= 200; i++) times.Add(i <= 197 ? 16 + (i % 3) : i == 199 ? 250 : 100, frame: i + 1);
         Assert.Equal(17, times.Percentile(50));
         Assert.Equal(100, times.Percentile(99));
-        Assert.Equal("frame time over 200 frames (uncapped): median 17.000 ms, 99th percentile 100.000 ms", times.Summary(uncapped: true));
-        for (int i = 0; i < 5000; i++) times.Add(1);
+        Assert.Equal(250, times.Longest);
+        Assert.Equal(200, times.LongestFrame);
+        Assert.Equal("frame time over 200 frames (uncapped): median 17.000 ms, 99th percentile 100.000 ms, longest 250.000 ms (frame 200)", times.Summary(uncapped: true));
+        for (int i = 0; i < 5000; i++) times.Add(1, frame: 201 + i);
         Assert.Equal(5200, times.Count);
         Assert.Equal(1, times.Percentile(50));
     }

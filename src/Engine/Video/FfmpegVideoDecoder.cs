@@ -191,9 +191,11 @@ public sealed class FfmpegVideoDecoder : IVideoDecoder
         decode = null;
     }
 
+    // The decoder starts no processes of its own, so only it is stopped: looking for a process tree reads every
+    // process of the machine and would hold the frame that closes a film for a tenth of a second.
     static void Kill(Process p)
     {
-        try { if (!p.HasExited) p.Kill(entireProcessTree: true); }
+        try { if (!p.HasExited) p.Kill(); }
         catch (Exception e) when (e is InvalidOperationException or System.ComponentModel.Win32Exception) { }
     }
 

@@ -35,9 +35,11 @@ internal sealed class Painter
     public Painter Fill(Paint paint)
     {
         var box = new Box(0, 0, width, height);
-        for (int y = 0; y < height; y++)
+        ForEachRow(0, height - 1, width, y =>
+        {
             for (int x = 0; x < width; x++)
                 Put(x, y, paint.At(x + 0.5f, y + 0.5f, box), 1f);
+        });
         return this;
     }
 
@@ -137,19 +139,19 @@ internal sealed class Painter
         return this;
     }
 
-    /// <summary>The painting as a texture named <paramref name="name"/>.</summary>
-    public Texture2D ToTexture(string name)
+    /// <summary>The painting's pixels, rows from the bottom, as a texture takes them.</summary>
+    public Color32[] ToColours()
     {
-        var texture = new Texture2D(width, height, TextureFormat.RGBA32, false) { name = name, wrapMode = TextureWrapMode.Clamp };
         var colours = new Color32[pixels.Length];
-        for (int i = 0; i < pixels.Length; i++)
+        ForEachRow(0, height - 1, width, y =>
         {
-            var p = pixels[i];
-            colours[i] = new Color(p.X, p.Y, p.Z, p.W);
-        }
-        texture.SetPixels32(colours);
-        texture.Apply(false);
-        return texture;
+            for (int i = y * width, end = i + width; i < end; i++)
+            {
+                var p = pixels[i];
+                colours[i] = new Color(p.X, p.Y, p.Z, p.W);
+            }
+        });
+        return colours;
     }
 
     /// <summary>The colour at a pixel (for checks of the art).</summary>
@@ -163,8 +165,9 @@ internal sealed class Painter
     {
         int xa = Math.Max(0, (int)MathF.Floor(box.x0 - 1f)), xb = Math.Min(width - 1, (int)MathF.Ceiling(box.x1 + 1f));
         int ya = Math.Max(0, (int)MathF.Floor(box.y0 - 1f)), yb = Math.Min(height - 1, (int)MathF.Ceiling(box.y1 + 1f));
+        if (xb < xa || yb < ya) return this;
         bool outlined = outline.HasValue && outlineWidth > 0f;
-        for (int y = ya; y <= yb; y++)
+        ForEachRow(ya, yb, xb - xa + 1, y =>
         {
             float py = y + 0.5f;
             for (int x = xa; x <= xb; x++)
@@ -181,9 +184,28 @@ internal sealed class Painter
                 }
                 Put(x, y, c, cover);
             }
-        }
+        });
         return this;
     }
+
+    /// <summary>
+    /// Paints rows <paramref name="from"/> to <paramref name="to"/> (inclusive). A pixel's colour depends only on
+    /// the shape and what that pixel already holds, so the rows of a large shape are painted on several cores at
+    /// once with the very same result; a scene's big skies, walls and lawns are then ready in a fraction of the
+    /// time its first opening would otherwise stand still for. Small shapes stay on the calling thread.
+    /// </summary>
+    static void ForEachRow(int from, int to, int rowWidth, Action<int> paintRow)
+    {
+        if ((long)(to - from + 1) * rowWidth < ParallelPixels)
+        {
+            for (int y = from; y <= to; y++) paintRow(y);
+            return;
+        }
+        Parallel.For(from, to + 1, paintRow);
+    }
+
+    /// <summary>The area, in pixels, from which a shape is worth spreading over cores.</summary>
+    const int ParallelPixels = 32 * 1024;
 
     /// <summary>Blends <paramref name="c"/> with <paramref name="coverage"/> over the pixel (straight alpha, "over").</summary>
     void Put(int x, int y, Color c, float coverage)

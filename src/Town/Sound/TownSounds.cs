@@ -4,7 +4,8 @@ namespace Tumblewick.Town.Sound;
 /// The town's sounds, generated the first time a scene asks for them and kept for the run: the music (a
 /// gentle loop on a five-note scale over a soft bass, eight bars long) and the short effects (a pop for a
 /// tap, a chime for a door, a boing for a bounce, a plink for a rope, a beep for a car). Every sound is a
-/// pure function of its name, so each run, and each test, hears the same samples.
+/// pure function of its name, so each run, and each test, hears the same samples; the samples are made once a
+/// process (from any thread, see <see cref="Synthesise"/>) and each world makes its clips from them.
 /// </summary>
 internal sealed class TownSounds : EngineSystem
 {
@@ -18,6 +19,23 @@ internal sealed class TownSounds : EngineSystem
     public const string BeepName = "Beep";
 
     readonly Dictionary<string, AudioClip> clips = new(StringComparer.Ordinal);
+
+    static readonly Dictionary<string, Lazy<float[]>> samplesByName = new(StringComparer.Ordinal)
+    {
+        [MusicName] = new(Tune),
+        [PopName] = new(Pop_),
+        [ChimeName] = new(Chime_),
+        [BoingName] = new(Boing_),
+        [PlinkName] = new(Plink_),
+        [BeepName] = new(Beep_),
+    };
+
+    /// <summary>Makes the samples of every sound now, on the calling thread, so that no scene waits for its sounds
+    /// when it first plays them (a window host does this while its splash plays). Safe from any thread.</summary>
+    public static void Synthesise()
+    {
+        foreach (var samples in samplesByName.Values) _ = samples.Value;
+    }
 
     public static AudioClip Music => Get(MusicName);
     public static AudioClip Pop => Get(PopName);
@@ -37,17 +55,8 @@ internal sealed class TownSounds : EngineSystem
     AudioClip GetOrMake(string name)
     {
         if (clips.TryGetValue(name, out var known) && EngineObject.IsAlive(known)) return known;
-        float[] samples = name switch
-        {
-            MusicName => Tune(),
-            PopName => Pop_(),
-            ChimeName => Chime_(),
-            BoingName => Boing_(),
-            PlinkName => Plink_(),
-            BeepName => Beep_(),
-            _ => throw new ArgumentException($"The town has no sound \"{name}\".", nameof(name)),
-        };
-        var clip = AudioClip.Create(name, samples, 1, Rate) ?? throw new InvalidOperationException($"The sound \"{name}\" could not be made.");
+        if (!samplesByName.TryGetValue(name, out var samples)) throw new ArgumentException($"The town has no sound \"{name}\".", nameof(name));
+        var clip = AudioClip.Create(name, samples.Value, 1, Rate) ?? throw new InvalidOperationException($"The sound \"{name}\" could not be made.");
         clips[name] = clip;
         return clip;
     }

@@ -52,4 +52,41 @@ public sealed class PainterTests
             Assert.Equal(1, World.Current.GetSystem<TownArt>().paintedCount);
         }
     }
+
+    [Fact]
+    public void Pictures_asked_for_together_are_in_their_textures_before_the_first_draw_as_painted_in_place()
+    {
+        using var host = new HeadlessHost();
+        // A picture big enough to be painted over several cores and a small one, asked for in the same frame.
+        static void Big(Painter p) => p.Fill(Paint.Vertical(Blue, Red)).Speckle(new Box(0, 0, 20, 10), 60, 0.2f, Ink, seed: 3)
+            .Ellipse(10f, 5f, 6f, 3f, Red.WithAlpha(0.6f), Ink, 0.1f);
+        static void Small(Painter p) => p.Circle(0.5f, 0.5f, 0.4f, Red, Ink, 0.05f);
+        var big = TownArt.Get("Test.Big", 20f, 10f, Big, pixelsPerUnit: 40f);
+        var small = TownArt.Get("Test.Small", 1f, 1f, Small);
+        host.Step();
+
+        static void PaintedAsInPlace(Sprite sprite, Action<Painter> draw, float unit)
+        {
+            var texture = Assert.IsType<Texture2D>(sprite.texture);
+            var inPlace = new Painter(texture.width, texture.height, unit);
+            draw(inPlace);
+            Assert.Equal(inPlace.ToColours(), texture.GetPixels32());
+        }
+        PaintedAsInPlace(big, Big, 40f);
+        PaintedAsInPlace(small, Small, 100f);
+    }
+
+    [Fact]
+    public void A_picture_that_cannot_be_painted_is_logged_and_left_as_made_while_the_frame_goes_on()
+    {
+        using var host = new HeadlessHost();
+        var logged = new List<LogLine>();
+        EngineLog.LineLogged += logged.Add;
+        var broken = TownArt.Get("Broken", 1f, 1f, _ => throw new InvalidOperationException("no paint"));
+        host.Step();
+        Assert.Contains(logged, l => l.Level == LogLevel.Error && l.Message.Contains("\"Broken\" could not be painted") && l.Message.Contains("no paint"));
+        Assert.True(EngineObject.IsAlive(broken));
+        Assert.Same(broken, TownArt.Get("Broken", 1f, 1f, _ => { }));
+        host.Step();
+    }
 }
