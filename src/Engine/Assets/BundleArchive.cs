@@ -14,6 +14,9 @@ public sealed class BundleArchive
 {
     const long MaxUnpackedBytes = 256L * 1024 * 1024;
 
+    /// <summary>The largest bundle file taken (a download is refused past it): no larger than what it may unpack to.</summary>
+    public const long MaxBundleBytes = MaxUnpackedBytes;
+
     readonly Dictionary<string, (string extension, byte[] bytes)> entries;
     readonly string[] assetNames;
     readonly Dictionary<string, EngineObject?> loadedAssets = new(StringComparer.Ordinal);

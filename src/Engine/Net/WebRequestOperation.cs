@@ -4,8 +4,9 @@ namespace Tumblewick.Engine;
 /// One GET request (an HTTP address, or a file of the application's shipped-data folder). It finishes at the
 /// start of a later frame (a local file at the very next one), never inside the call that made it, and can be
 /// awaited from main-loop tasks.
-/// It has no time-out of its own. <see cref="Release"/> (or disposing) cancels a request still running and
-/// drops the body.
+/// It reads no more than its limit and, over the network, no longer than its time-out (see
+/// <see cref="WebRequests.Get(string, long, TimeSpan)"/>). <see cref="Release"/> (or disposing) cancels a
+/// request still running and drops the body.
 /// </summary>
 public sealed class WebRequestOperation : AsyncOperation, IDisposable
 {
@@ -13,6 +14,7 @@ public sealed class WebRequestOperation : AsyncOperation, IDisposable
 
     internal Task<WebRequestResult>? work;
     internal string? localPath;
+    internal long maxBytes = WebRequests.DefaultMaxBytes;
     internal CancellationTokenSource? cancel;
     byte[]? body;
     string? decoded;
@@ -66,4 +68,4 @@ public sealed class WebRequestOperation : AsyncOperation, IDisposable
 }
 
 /// <summary>What a request's background work hands back to the main loop.</summary>
-internal readonly record struct WebRequestResult(bool succeeded, long code, string? error, byte[]? body);
+internal readonly record struct WebRequestResult(bool succeeded, long code, string? error, byte[]? body, bool refused = false);

@@ -9,9 +9,41 @@ namespace Tumblewick.Engine;
 /// </summary>
 public static class WebRequests
 {
+    /// <summary>What a request may read unless its caller gives its own limit.</summary>
+    public const long DefaultMaxBytes = 32L * 1024 * 1024;
+
+    /// <summary>How long a network request may take, unless its caller gives its own time.</summary>
+    public static readonly TimeSpan DefaultTimeout = TimeSpan.FromSeconds(30);
+
     /// <summary>Starts a GET of <paramref name="url"/>: "http://" or "https://" addresses, "file://" addresses or
-    /// full paths inside the shipped-data or data folder, or a relative path inside the shipped-data folder.</summary>
-    public static WebRequestOperation Get(string url) => World.Current.GetSystem<WebRequestSystem>().Get(url);
+    /// full paths inside the shipped-data or data folder, or a relative path inside the shipped-data folder.
+    /// It reads at most <see cref="DefaultMaxBytes"/> within <see cref="DefaultTimeout"/>.</summary>
+    public static WebRequestOperation Get(string url) => Get(url, DefaultMaxBytes, DefaultTimeout);
+
+    /// <summary>
+    /// Starts a GET that reads at most <paramref name="maxBytes"/> of body (a file no larger) and whose network
+    /// answer must be whole within <paramref name="timeout"/>; past either the request fails with the reason.
+    /// </summary>
+    public static WebRequestOperation Get(string url, long maxBytes, TimeSpan timeout)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(maxBytes);
+        if (timeout <= TimeSpan.Zero && timeout != Timeout.InfiniteTimeSpan) throw new ArgumentOutOfRangeException(nameof(timeout));
+        return World.Current.GetSystem<WebRequestSystem>().Get(url, maxBytes, timeout);
+    }
+
+    /// <summary>
+    /// Whether content may be fetched from <paramref name="url"/>: HTTPS, or plain HTTP to this machine alone
+    /// (a local content server); <paramref name="why"/> says why not.
+    /// </summary>
+    public static bool IsSecureAddress(string? url, out string why)
+    {
+        why = "";
+        if (!Uri.TryCreate(url, UriKind.Absolute, out var uri)) { why = $"'{url}' is not an address."; return false; }
+        if (uri.Scheme == Uri.UriSchemeHttps) return true;
+        if (uri.Scheme == Uri.UriSchemeHttp && uri.IsLoopback) return true;
+        why = $"'{url}' is refused: content is fetched over HTTPS only.";
+        return false;
+    }
 }
 
 /// <summary>The world's running requests; they finish in <see cref="OnFrameStart"/> of a later frame.</summary>
@@ -20,18 +52,19 @@ internal sealed class WebRequestSystem : EngineSystem
     readonly List<WebRequestOperation> running = new();
     HttpClient? client;
 
-    /// <summary>One client for the world, without the library's 100-second time-out: a request runs until it ends or is released.</summary>
+    /// <summary>One client for the world, without the library's 100-second time-out: each request has its own.</summary>
     internal HttpClient Client => client ??= new HttpClient { Timeout = Timeout.InfiniteTimeSpan };
 
-    public WebRequestOperation Get(string url)
+    public WebRequestOperation Get(string url, long maxBytes, TimeSpan timeout)
     {
         var op = new WebRequestOperation(url ?? "");
         op.cancel = new CancellationTokenSource();
+        op.maxBytes = maxBytes;
         var token = op.cancel.Token;
         if (string.IsNullOrWhiteSpace(url))
             op.work = Task.FromResult(Fail("No address was given."));
         else if (url.StartsWith("http://", StringComparison.OrdinalIgnoreCase) || url.StartsWith("https://", StringComparison.OrdinalIgnoreCase))
-            op.work = Task.Run(() => Http(url, token), CancellationToken.None);
+            op.work = Task.Run(() => Http(url, maxBytes, timeout, token), CancellationToken.None);
         else if (ResolveLocal(url, out var path, out var refusal))
             op.localPath = path;
         else
@@ -45,16 +78,12 @@ internal sealed class WebRequestSystem : EngineSystem
 
     static WebRequestResult Fail(string error) => new(false, 0, error, null);
 
-    async Task<WebRequestResult> Http(string url, CancellationToken token)
+    async Task<WebRequestResult> Http(string url, long maxBytes, TimeSpan timeout, CancellationToken token)
     {
         try
         {
-            using var response = await Client.GetAsync(url, HttpCompletionOption.ResponseContentRead, token).ConfigureAwait(false);
-            var body = await response.Content.ReadAsByteArrayAsync(token).ConfigureAwait(false);
-            int code = (int)response.StatusCode;
-            return response.IsSuccessStatusCode
-                ? new WebRequestResult(true, code, null, body)
-                : new WebRequestResult(false, code, $"HTTP/1.1 {code} {response.ReasonPhrase}", body);
+            var answer = await BoundedDownload.Get(Client, url, maxBytes, timeout, token).ConfigureAwait(false);
+            return new WebRequestResult(answer.succeeded, answer.code, answer.error, answer.body, answer.refused);
         }
         catch (OperationCanceledException) when (token.IsCancellationRequested) { return Fail("The request was released before it finished."); }
         catch (Exception e) { return Fail(e.Message); }
@@ -62,11 +91,14 @@ internal sealed class WebRequestSystem : EngineSystem
 
     /// <summary>Shipped files are local and small: they are read at the next frame start, on the main loop, so
     /// their timing is the same on every machine (one frame after the call).</summary>
-    static WebRequestResult ReadFile(string path)
+    static WebRequestResult ReadFile(string path, long maxBytes)
     {
         try
         {
             if (!File.Exists(path)) return new WebRequestResult(false, 404, $"File not found: {path}", null);
+            long length = new FileInfo(path).Length;
+            if (length > maxBytes)
+                return new WebRequestResult(false, 0, $"The file '{Path.GetFileName(path)}' is larger than the {BoundedDownload.Bytes(maxBytes)} it may be; it was refused.", null, refused: true);
             return new WebRequestResult(true, 200, null, File.ReadAllBytes(path));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return Fail(e.Message); }
@@ -89,15 +121,16 @@ internal sealed class WebRequestSystem : EngineSystem
         else { refusal = $"Refused request '{url}': a relative path must not leave the shipped-data folder."; return false; }
 
         var full = Path.GetFullPath(candidate);
-        if (IsInside(full, DataFolders.streamingAssetsPath) || IsInside(full, DataFolders.persistentDataPath)) { path = full; return true; }
-        refusal = $"Refused request '{url}': only files of the application's shipped-data and data folders are read.";
+        string shipped = DataFolders.streamingAssetsPath, data = DataFolders.persistentDataPath;
+        if (!RealPaths.IsInside(full, shipped) && !RealPaths.IsInside(full, data))
+        {
+            refusal = $"Refused request '{url}': only files of the application's shipped-data and data folders are read.";
+            return false;
+        }
+        // The file is read where its links lead, and only when that is still inside the folders.
+        if (RealPaths.StaysInside(full, shipped, out var real) || RealPaths.StaysInside(full, data, out real)) { path = real; return true; }
+        refusal = $"Refused request '{url}': it is a link that leads out of the application's shipped-data and data folders.";
         return false;
-    }
-
-    static bool IsInside(string full, string folder)
-    {
-        var root = Path.GetFullPath(folder).TrimEnd(Path.DirectorySeparatorChar) + Path.DirectorySeparatorChar;
-        return full.StartsWith(root, StringComparison.Ordinal);
     }
 
     protected internal override void OnFrameStart()
@@ -107,7 +140,7 @@ internal sealed class WebRequestSystem : EngineSystem
             var op = running[i];
             WebRequestResult result;
             if (op.localPath != null)
-                result = op.isReleased ? Fail("The request was released before it finished.") : ReadFile(op.localPath);
+                result = op.isReleased ? Fail("The request was released before it finished.") : ReadFile(op.localPath, op.maxBytes);
             else
             {
                 var work = op.work!;
@@ -115,6 +148,7 @@ internal sealed class WebRequestSystem : EngineSystem
                 result = work.IsCompletedSuccessfully ? work.Result : Fail(work.Exception?.GetBaseException().Message ?? "The request failed.");
             }
             running.RemoveAt(i--);
+            if (result.refused) EngineLog.Warning("Web request: " + result.error);
             op.cancel?.Dispose();
             op.cancel = null;
             op.Complete(result);

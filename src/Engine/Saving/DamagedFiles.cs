@@ -15,7 +15,7 @@ public static class DamagedFiles
 
     /// <summary>
     /// Keeps <paramref name="path"/> aside and gives the kept file's path (an identical earlier one's when there
-    /// is one), or null when the file is not there. A copy leaves the original in place; a move takes it away
+    /// is one), or null when the file is not there or is a link leading out of its folder (with a warning). A copy leaves the original in place; a move takes it away
     /// (whole: the file is either still under its name or complete under the new one). Throws the
     /// <see cref="IOException"/> or <see cref="UnauthorizedAccessException"/> of a copy or move that failed,
     /// with the original untouched.
@@ -24,7 +24,15 @@ public static class DamagedFiles
     {
         ArgumentException.ThrowIfNullOrEmpty(path);
         if (!File.Exists(path)) return null;
-        var bytes = File.ReadAllBytes(path);
+        // A link that leads out of the file's folder is never read or copied: what it points at is not this
+        // program's to keep, and whatever replaces the name replaces the link itself.
+        var full = Path.GetFullPath(path);
+        if (!RealPaths.StaysInside(full, Path.GetDirectoryName(full)!, out var real))
+        {
+            EngineLog.Warning($"'{Path.GetFileName(full)}' is a link that leads out of its folder; it was not kept aside.");
+            return null;
+        }
+        var bytes = File.ReadAllBytes(real);
         for (int n = 1; n <= MaxCopies; n++)
         {
             var aside = NameOf(path, n);
@@ -42,7 +50,7 @@ public static class DamagedFiles
             {
                 if (move) File.Move(path, aside, overwrite: last);
                 else if (last) AtomicFile.WriteAllBytes(aside, bytes);
-                else File.Copy(path, aside, overwrite: false);
+                else File.Copy(real, aside, overwrite: false);
                 return aside;
             }
             catch (IOException) when (!last && File.Exists(aside) && File.Exists(path))

@@ -15,6 +15,7 @@ internal sealed class SaveFileCache : EngineSystem
     readonly HashSet<string> refused = new(StringComparer.Ordinal);
     readonly ArrayBufferWriter<byte> buffer = new(4096);
     Utf8JsonWriter? writer;
+    string? swept;
 
     public string defaultFile = "SaveFile.es3";
 
@@ -28,8 +29,16 @@ internal sealed class SaveFileCache : EngineSystem
     public void CacheFile(string file)
     {
         var path = PathOf(file);
+        SweepOnce();
         if (!File.Exists(path)) return;
-        var bytes = File.ReadAllBytes(path);
+        // A link that leads out of the data folder is not the child's save file: it is left unread, as if missing,
+        // and the next store replaces the link itself.
+        if (!RealPaths.StaysInside(path, folder, out var real))
+        {
+            EngineLog.Warning($"Save file '{file}' is a link that leads out of the data folder; it was not read.");
+            return;
+        }
+        var bytes = File.ReadAllBytes(real);
         // Parsed fully before the cache is touched: a file that cannot be read leaves the old copy as it was.
         SaveDocument doc;
         try { doc = SaveFileCodec.Parse(bytes, file); }
@@ -54,6 +63,7 @@ internal sealed class SaveFileCache : EngineSystem
     {
         var path = PathOf(file);
         if (!files.TryGetValue(file, out var doc)) return false;
+        SweepOnce();
         // The disk still holds a file this world could not read: what it held is kept aside before it is replaced.
         if (refused.Contains(file))
         {
@@ -63,6 +73,15 @@ internal sealed class SaveFileCache : EngineSystem
         }
         AtomicFile.WriteAllBytes(path, SaveFileCodec.Compose(doc));
         return true;
+    }
+
+    // The first disk touch in a data folder clears what interrupted writes of earlier runs left there.
+    void SweepOnce()
+    {
+        var current = folder;
+        if (current == swept) return;
+        swept = current;
+        SaveFolder.RemoveStaleTemporaryFiles();
     }
 
     public bool IsCached(string file) => files.ContainsKey(file);

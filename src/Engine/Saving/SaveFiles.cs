@@ -24,6 +24,9 @@ public static class SaveFiles
 {
     static SaveFileCache C => World.Current.GetSystem<SaveFileCache>();
 
+    /// <summary>The extension of the serializer's file format.</summary>
+    public const string FileExtension = ".es3";
+
     /// <summary>The default file of the serializer's settings ("SaveFile.es3" unless set otherwise).</summary>
     public static string defaultFile
     {

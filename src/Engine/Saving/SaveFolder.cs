@@ -12,9 +12,9 @@ public static class SaveFolder
     /// <summary>The read-only folder of data shipped with the application.</summary>
     public static string shippedDataPath => DataFolders.streamingAssetsPath;
 
-    /// <summary>The names of the data folder's files ending in <paramref name="extension"/> (".es3" by default),
-    /// in the directory's own order; temporary files of unfinished writes are never listed.</summary>
-    public static string[] ListFiles(string extension = ".es3")
+    /// <summary>The names of the data folder's files ending in <paramref name="extension"/> (the save files' own
+    /// by default), in the directory's own order; temporary files of unfinished writes are never listed.</summary>
+    public static string[] ListFiles(string extension = SaveFiles.FileExtension)
     {
         var result = new List<string>();
         foreach (var full in Directory.EnumerateFiles(path))
@@ -24,6 +24,50 @@ public static class SaveFolder
         }
         return result.ToArray();
     }
+
+    /// <summary>How old a temporary file must be before it counts as left by an interrupted write, not one under way.</summary>
+    public static readonly TimeSpan StaleAfter = TimeSpan.FromMinutes(1);
+
+    /// <summary>
+    /// Deletes the temporary files that interrupted writes of save files left in the data folder: the names
+    /// <see cref="AtomicFile"/> gives them (a save file's name, a dot, 16 hexadecimal digits, ".tmp") and the
+    /// fixed name of earlier versions (a save file's name + ".tmp"), once they are older than
+    /// <see cref="StaleAfter"/>. Nothing else is touched. Answers how many were deleted; a failure is logged.
+    /// </summary>
+    public static int RemoveStaleTemporaryFiles()
+    {
+        int removed = 0;
+        var before = DateTime.UtcNow - StaleAfter;
+        try
+        {
+            foreach (var full in Directory.EnumerateFiles(path))
+            {
+                var name = Path.GetFileName(full);
+                if (!IsStaleTemporaryName(name)) continue;
+                try
+                {
+                    if (File.GetLastWriteTimeUtc(full) > before) continue;
+                    File.Delete(full); // a link is removed itself, never what it leads to
+                    removed++;
+                }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+                {
+                    EngineLog.Warning($"Save folder: the unfinished write '{name}' could not be removed ({e.Message}).");
+                }
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            EngineLog.Warning($"Save folder: unfinished writes could not be looked for ({e.Message}).");
+        }
+        if (removed > 0) EngineLog.Info($"Save folder: removed {removed} unfinished write{(removed == 1 ? "" : "s")} of earlier runs.");
+        return removed;
+    }
+
+    static bool IsStaleTemporaryName(string name)
+        => AtomicFile.IsTemporaryName(name, SaveFiles.FileExtension)
+           || (name.Length > SaveFiles.FileExtension.Length + AtomicFile.TemporarySuffix.Length
+               && name.EndsWith(SaveFiles.FileExtension + AtomicFile.TemporarySuffix, StringComparison.Ordinal));
 
     /// <summary>Whether the data folder holds the file (a disk test).</summary>
     public static bool Exists(string file) => PlainName.IsPlainFileName(file) && File.Exists(Path.Combine(path, file));

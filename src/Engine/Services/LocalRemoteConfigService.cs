@@ -20,6 +20,12 @@ public sealed class LocalRemoteConfigService : IRemoteConfigService
     DateTime? lastFetch;
     bool fetchedIsNew;
 
+    /// <summary>The largest configuration read: settings are a few hundred short values.</summary>
+    public const long MaxBytes = 256L * 1024;
+
+    /// <summary>How long reading the configuration from an address may take.</summary>
+    public static readonly TimeSpan SourceTimeout = TimeSpan.FromSeconds(30);
+
     /// <summary>A local JSON file path or an "http(s)://" address; none fetches only what <see cref="SetRemoteValues"/> gave.</summary>
     public string? source { get; set; }
 
@@ -120,9 +126,16 @@ public sealed class LocalRemoteConfigService : IRemoteConfigService
             if (from.StartsWith("http://", StringComparison.OrdinalIgnoreCase) || from.StartsWith("https://", StringComparison.OrdinalIgnoreCase))
             {
                 using var client = new System.Net.Http.HttpClient { Timeout = Timeout.InfiniteTimeSpan };
-                json = client.GetStringAsync(from).GetAwaiter().GetResult();
+                var answer = BoundedDownload.Get(client, from, MaxBytes, SourceTimeout, CancellationToken.None).GetAwaiter().GetResult();
+                if (!answer.succeeded) throw new IOException(answer.error ?? $"Remote configuration '{from}' could not be read.");
+                json = DecodeText(answer.body!);
             }
-            else json = File.ReadAllText(from);
+            else
+            {
+                if (new FileInfo(from).Length > MaxBytes)
+                    throw new IOException($"Remote configuration '{from}' is larger than the {BoundedDownload.Bytes(MaxBytes)} it may be; it was refused.");
+                json = File.ReadAllText(from);
+            }
             using var doc = JsonDocument.Parse(json);
             if (doc.RootElement.ValueKind != JsonValueKind.Object) throw new FormatException($"Remote configuration '{from}' must be one JSON object of keys and values.");
             foreach (var p in doc.RootElement.EnumerateObject())
@@ -130,6 +143,12 @@ public sealed class LocalRemoteConfigService : IRemoteConfigService
         }
         if (fromCode != null) foreach (var pair in fromCode) values[pair.Key] = pair.Value;
         return values;
+    }
+
+    static string DecodeText(byte[] bytes)
+    {
+        using var reader = new StreamReader(new MemoryStream(bytes), System.Text.Encoding.UTF8, detectEncodingFromByteOrderMarks: true);
+        return reader.ReadToEnd();
     }
 
     static string Text(object? value) => value switch

@@ -17,6 +17,13 @@ public sealed class FfmpegVideoDecoder : IVideoDecoder
     /// <summary>How long a probe or one frame may take before the video counts as broken.</summary>
     public static readonly TimeSpan Patience = TimeSpan.FromSeconds(10);
 
+    /// <summary>
+    /// The containers the game plays (ffmpeg's demuxer names). ffmpeg picks a format from a file's contents, not
+    /// its name: without this list a playlist or a concatenation saved as "intro.mp4" would be followed to any
+    /// media file it names. Files are read through the file protocol alone.
+    /// </summary>
+    public const string Demuxers = "matroska,webm,mov,mp4,ogg";
+
     // Beyond this many frames ahead, starting again at the time is quicker than decoding every frame between.
     const long SkipAheadFrames = 90;
 
@@ -24,6 +31,7 @@ public sealed class FfmpegVideoDecoder : IVideoDecoder
     readonly FfmpegTools tools;
     Process? probe;
     Task<string>? probeOutput;
+    Task<string>? probeErrors;
     string? failure;
     bool open;
     int w, h;
@@ -46,11 +54,12 @@ public sealed class FfmpegVideoDecoder : IVideoDecoder
         if (!File.Exists(file)) { failure = $"the video file \"{file}\" does not exist"; return; }
         try
         {
-            probe = tools.Start(tools.ffprobe, "-v", "error", "-select_streams", "v:0", "-count_packets",
+            probe = tools.Start(tools.ffprobe, "-v", "error", "-format_whitelist", Demuxers, "-protocol_whitelist", "file",
+                "-select_streams", "v:0", "-count_packets",
                 "-show_entries", "stream=width,height,r_frame_rate,avg_frame_rate,nb_read_packets,duration",
                 "-of", "default=noprint_wrappers=1", FileArgument(file));
             probeOutput = probe.StandardOutput.ReadToEndAsync();
-            probe.StandardError.ReadToEndAsync();
+            probeErrors = probe.StandardError.ReadToEndAsync();
         }
         catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException or IOException)
         {
@@ -80,7 +89,14 @@ public sealed class FfmpegVideoDecoder : IVideoDecoder
         int exit = p.ExitCode;
         p.Dispose();
         probe = null;
-        if (exit != 0) { failure = $"\"{file}\" is not a video the decoder can read"; return; }
+        if (exit != 0)
+        {
+            string errors = probeErrors != null && probeErrors.Wait(Patience) ? probeErrors.Result : "";
+            failure = errors.Contains("not on whitelist", StringComparison.Ordinal)
+                ? $"\"{file}\" is not in a format the game plays (WebM, Matroska, MP4, QuickTime or Ogg)"
+                : $"\"{file}\" is not a video the decoder can read";
+            return;
+        }
         var values = new Dictionary<string, string>(StringComparer.Ordinal);
         foreach (var line in text.Split('\n'))
         {
@@ -136,7 +152,7 @@ public sealed class FfmpegVideoDecoder : IVideoDecoder
         try
         {
             decode = tools.Start(tools.ffmpeg, "-v", "error", "-nostdin", "-ss", at.ToString("0.######", CultureInfo.InvariantCulture),
-                "-i", FileArgument(file), "-an", "-vf", "vflip", "-f", "rawvideo", "-pix_fmt", "rgba", "pipe:1");
+                "-format_whitelist", Demuxers, "-protocol_whitelist", "file", "-i", FileArgument(file), "-an", "-vf", "vflip", "-f", "rawvideo", "-pix_fmt", "rgba", "pipe:1");
             decodeErrors.Follow(decode);
             pipe = decode.StandardOutput.BaseStream;
             nextFrame = index;

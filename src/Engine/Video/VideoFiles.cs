@@ -28,18 +28,23 @@ internal static class VideoFiles
         string full;
         try { full = Path.GetFullPath(candidate); }
         catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException) { why = $"\"{named}\" is not a usable path: {e.Message}"; return false; }
-        if (fromAddress && !IsInside(full, DataFolders.streamingAssetsPath) && !IsInside(full, DataFolders.persistentDataPath))
+        if (fromAddress)
         {
-            why = $"\"{named}\" is outside the application's shipped-data and data folders";
-            return false;
+            string shipped = DataFolders.streamingAssetsPath, data = DataFolders.persistentDataPath;
+            if (!RealPaths.IsInside(full, shipped) && !RealPaths.IsInside(full, data))
+            {
+                why = $"\"{named}\" is outside the application's shipped-data and data folders";
+                return false;
+            }
+            // A link is judged, and played, where it leads.
+            if (!RealPaths.StaysInside(full, shipped, out var real) && !RealPaths.StaysInside(full, data, out real))
+            {
+                why = $"\"{named}\" is a link that leads out of the application's shipped-data and data folders";
+                return false;
+            }
+            full = real;
         }
         file = full;
         return true;
-    }
-
-    static bool IsInside(string full, string folder)
-    {
-        var root = Path.GetFullPath(folder).TrimEnd(Path.DirectorySeparatorChar) + Path.DirectorySeparatorChar;
-        return full.StartsWith(root, StringComparison.Ordinal);
     }
 }

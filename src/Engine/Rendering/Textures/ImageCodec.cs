@@ -9,6 +9,13 @@ namespace Tumblewick.Engine;
 /// </summary>
 internal static class ImageCodec
 {
+    /// <summary>
+    /// The most pixels (width × height) an image may have to be decoded: 4096 × 4096, 64 MiB of pixels. Images
+    /// come from bundles, downloads and files, and a small, highly compressed file can claim a size whose pixels
+    /// would not fit in memory.
+    /// </summary>
+    public const long MaxPixels = 4096L * 4096;
+
     public static bool TryDecode(byte[]? data, out Color32[] pixels, out int width, out int height, out string why)
     {
         pixels = []; width = 0; height = 0;
@@ -17,10 +24,19 @@ internal static class ImageCodec
         // a single pixel: an image larger than any texture is refused from its header, before that buffer is made.
         try
         {
-            if (ImageInfo.FromStream(new MemoryStream(data, writable: false)) is { } info
-                && (info.Width > Texture.MaxSize || info.Height > Texture.MaxSize))
+            if (ImageInfo.FromStream(new MemoryStream(data, writable: false)) is not { } info)
+            {
+                why = "the bytes are not a PNG or JPEG image (no image header)";
+                return false;
+            }
+            if (info.Width > Texture.MaxSize || info.Height > Texture.MaxSize)
             {
                 why = $"the image is {info.Width} × {info.Height}, larger than {Texture.MaxSize}";
+                return false;
+            }
+            if ((long)info.Width * info.Height > MaxPixels)
+            {
+                why = $"the image is {info.Width} × {info.Height}, more than the {MaxPixels} pixels an image may have";
                 return false;
             }
         }

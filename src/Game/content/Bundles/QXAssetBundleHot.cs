@@ -20,6 +20,9 @@ public class QXAssetBundleHot
     /// <summary>The server path of the bundles, after the content server's address.</summary>
     public const string BundlePath = "/static/AssetBundleAsset/Android/";
 
+    /// <summary>How long one bundle's download may take, slow connections included, before it is given up.</summary>
+    public static readonly TimeSpan BundleTimeout = TimeSpan.FromMinutes(10);
+
     static BundleHotState S => World.Current.GetSystem<BundleHotState>();
 
     readonly Dictionary<string, BundleArchive> _abDic = new(StringComparer.Ordinal);
@@ -116,8 +119,9 @@ public class QXAssetBundleHot
         try
         {
             if (!BundleManifest.IsBundleName(abName)) throw new InvalidDataException($"'{abName}' is not a plain bundle name.");
-            CheckTransport(webUrl);
-            request = WebRequests.Get(webUrl);
+            if (!WebRequests.IsSecureAddress(webUrl, out var insecure)) throw new InvalidDataException(insecure);
+            // No bundle is larger than what the archive reader unpacks, so no answer may be either.
+            request = WebRequests.Get(webUrl, BundleArchive.MaxBundleBytes, BundleTimeout);
             await request;
             if (!request.succeeded) throw new IOException(request.error ?? "the request failed.");
             var bytes = request.bytes ?? [];
@@ -183,15 +187,6 @@ public class QXAssetBundleHot
         var load = BundleArchive.LoadFromFileAsync(path);
         await load;
         return load.bundle;
-    }
-
-    /// <summary>HTTPS only; plain HTTP is allowed to this machine alone (a local content server).</summary>
-    static void CheckTransport(string webUrl)
-    {
-        if (!Uri.TryCreate(webUrl, UriKind.Absolute, out var uri)) throw new InvalidDataException($"'{webUrl}' is not an address.");
-        if (uri.Scheme == Uri.UriSchemeHttps) return;
-        if (uri.Scheme == Uri.UriSchemeHttp && uri.IsLoopback) return;
-        throw new InvalidDataException($"'{webUrl}' is refused: bundles are fetched over HTTPS only.");
     }
 
     /// <summary>The manifest bundle against the digest of remote configuration; every other bundle against the manifest.</summary>

@@ -28,9 +28,16 @@ public static class QXUtil
         obj.GetComponent<SpriteLibrary>()!.spriteLibraryAsset = asset;
     }
 
+    /// <summary>The largest image answer <see cref="GetWebTexture"/> takes.</summary>
+    public const long MaxWebTextureBytes = 8L * 1024 * 1024;
+
+    /// <summary>How long the image's answer may take.</summary>
+    public static readonly TimeSpan WebTextureTimeout = TimeSpan.FromSeconds(30);
+
     /// <summary>
-    /// Downloads the image at the address and raises <paramref name="eventName"/> with [texture] on the object;
-    /// nothing when the request fails or the object is gone; any failure on the way is logged as
+    /// Downloads the image at the address (HTTPS only, like bundles; at most <see cref="MaxWebTextureBytes"/>
+    /// within <see cref="WebTextureTimeout"/>) and raises <paramref name="eventName"/> with [texture] on the
+    /// object; nothing when the request fails or the object is gone; any failure on the way is logged as
     /// "Failed GetWebTexture. {0}".
     /// </summary>
     public static async Task GetWebTexture(string url, SceneObject gameObject, string eventName)
@@ -38,7 +45,8 @@ public static class QXUtil
         WebRequestOperation? request = null;
         try
         {
-            request = WebRequests.Get(url);
+            if (!WebRequests.IsSecureAddress(url, out var insecure)) throw new InvalidDataException(insecure);
+            request = WebRequests.Get(url, MaxWebTextureBytes, WebTextureTimeout);
             await request;
             if (!request.succeeded || !EngineObject.IsAlive(gameObject)) return;
             var texture = new Texture2D(2, 2, TextureFormat.RGBA32, false, true);
