@@ -57,6 +57,8 @@ internal sealed class DesktopHost : IDisposable
             EngineLog.Exception(e);
             return 1;
         }
+        // The game names itself at boot.
+        Raylib.SetWindowTitle(Application.productName);
 
         int frames = 0;
         bool shotTaken = false, shotsFailed = false, shotThisFrame;

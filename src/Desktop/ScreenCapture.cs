@@ -21,7 +21,7 @@ internal static class ScreenCapture
             var bytes = new ReadOnlySpan<byte>(image.Data, length).ToArray();
             // The window holds no meaningful alpha; a screenshot is opaque.
             for (int i = 3; i < bytes.Length; i += 4) bytes[i] = 255;
-            AtomicFile.Write(path, ImageCodec.EncodePngTopDown(bytes, image.Width, image.Height));
+            AtomicFile.WriteAllBytes(path, ImageCodec.EncodePngTopDown(bytes, image.Width, image.Height));
             EngineLog.Info($"Screenshot of {image.Width} × {image.Height} written to {Path.GetFullPath(path)}");
             return true;
         }

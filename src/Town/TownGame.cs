@@ -5,7 +5,7 @@ using Tumblewick.Town.Scenes;
 namespace Tumblewick.Town;
 
 /// <summary>
-/// The town's entry point. <see cref="Boot"/> fills a fresh world with the game: settings, built-in resources,
+/// The town's entry point. <see cref="Boot"/> fills a fresh world with the game: its identity, settings, built-in resources,
 /// templates, graphs, the build list ("Startup", "Loading", "Lookout") and the addressed scenes ("Main",
 /// "MyHouse", "Park1", "DessertShop", "Street", "Ropes", "Tracing", "PlayerCreator", "Build"), then loads the first scene, whose start-up takes the game from there.
 /// </summary>
@@ -29,6 +29,7 @@ public static class TownGame
     /// <summary>Everything <see cref="Boot"/> puts into the world, without loading a scene.</summary>
     internal static void Register()
     {
+        TownIdentity.Apply();
         TownSettings.Load().Apply();
         Zarvo.Effects.UIOutline.DefineShader();
         // The building editor lifts a held building and its choice buttons onto these, in front of the town.

@@ -3,7 +3,8 @@ namespace Tumblewick.Engine;
 /// <summary>
 /// Facts about the running application and what it may ask of its host: identity (the key material of the
 /// enciphered preferences), folders, platform, frame rate, quitting and opening addresses. Reads and writes
-/// go to the current world's <see cref="ApplicationSettings"/>; the host and tests set what they need.
+/// go to the current world's <see cref="ApplicationSettings"/>; the game sets its identity at boot, the host
+/// and tests set what else they need.
 /// </summary>
 public static class Application
 {
@@ -25,6 +26,12 @@ public static class Application
     public static string version { get => Settings.version; set => Settings.version = value; }
     public static string companyName { get => Settings.companyName; set => Settings.companyName = value; }
     public static string productName { get => Settings.productName; set => Settings.productName = value; }
+
+    /// <summary>
+    /// The application's own folder inside the system's per-user data and cache folders ("Company/Product" unless
+    /// set); the data and cache folders follow it, and the company and product names, unless set outright.
+    /// </summary>
+    public static string dataFolderName { get => Settings.dataFolderName; set => Settings.dataFolderName = value; }
 
     /// <summary>The folder of data kept across runs (save files, preferences); made on first use.</summary>
     public static string persistentDataPath { get => Settings.persistentDataPath; set => Settings.persistentDataPath = value; }

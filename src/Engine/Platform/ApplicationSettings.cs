@@ -5,12 +5,15 @@ namespace Tumblewick.Engine;
 /// <summary>
 /// The per-world application facts behind <see cref="Application"/>: identity, folders, run settings and the
 /// platform. Each world starts from the desktop defaults, so a test that changes them leaves no trace.
+/// The identity (company, product, identifier, version and the data folder's name) belongs to the game: the
+/// engine's defaults name no game, and the game sets its own at boot, before anything reads a folder. Unless a
+/// folder is set outright, the data and cache folders follow the identity: changing it moves them.
 /// </summary>
 public sealed class ApplicationSettings : EngineSystem
 {
-    public const string DefaultCompanyName = "Tumblewick Studio";
-    public const string DefaultProductName = "Tumblewick Town";
-    public const string DefaultIdentifier = "com.tumblewick.town";
+    public const string DefaultCompanyName = "Unnamed Company";
+    public const string DefaultProductName = "Unnamed Product";
+    public const string DefaultIdentifier = "com.unnamed.product";
     public const string DefaultVersion = "1.0.0";
     public const string ShippedDataFolderName = "ShippedData";
 
@@ -19,8 +22,11 @@ public sealed class ApplicationSettings : EngineSystem
     string product = DefaultProductName;
     string appIdentifier = DefaultIdentifier;
     string appVersion = DefaultVersion;
+    string? folderName;
     string? persistentFolder;
     string? cacheFolder;
+    bool persistentFolderSet;
+    bool cacheFolderSet;
     string? shippedFolder;
     string? programFolder;
     bool persistentFolderReady;
@@ -52,17 +58,41 @@ public sealed class ApplicationSettings : EngineSystem
 
     public bool runInBackground { get; set; }
 
-    public string companyName { get => company; set => company = Checked(value, company, nameof(Application.companyName)); }
-    public string productName { get => product; set => product = Checked(value, product, nameof(Application.productName)); }
+    public string companyName { get => company; set { company = Checked(value, company, nameof(Application.companyName)); IdentityChanged(); } }
+    public string productName { get => product; set { product = Checked(value, product, nameof(Application.productName)); IdentityChanged(); } }
     public string identifier { get => appIdentifier; set => appIdentifier = Checked(value, appIdentifier, nameof(Application.identifier)); }
     public string version { get => appVersion; set => appVersion = Checked(value, appVersion, nameof(Application.version)); }
+
+    /// <summary>
+    /// The application's own folder inside the system's per-user data and cache folders, a relative path of plain
+    /// names joined by '/'. Unless set it is the company name and the product name ("Company/Product"); a game
+    /// whose folder was named otherwise sets that name with its identity, so its files are found where they are.
+    /// </summary>
+    public string dataFolderName
+    {
+        get => folderName ?? SafeName(company) + "/" + SafeName(product);
+        set
+        {
+            if (!PlainName.IsPlainRelativePath(value))
+            {
+                EngineLog.Warning($"Application: the data folder name \"{Printable(value ?? "")}\" is not a relative path of plain names; kept \"{dataFolderName}\".");
+                return;
+            }
+            folderName = value;
+            IdentityChanged();
+        }
+    }
+
+    /// <summary>Where <see cref="persistentDataPath"/> is unless it is set outright: the system's per-user data
+    /// folder and <see cref="dataFolderName"/>. Reading it makes nothing.</summary>
+    public string defaultPersistentDataPath => DesktopFolders.PersistentData(dataFolderName);
 
     /// <summary>The folder of data kept across runs; made on first use.</summary>
     public string persistentDataPath
     {
         get
         {
-            persistentFolder ??= DesktopFolders.PersistentData();
+            if (persistentFolder == null) { persistentFolder = defaultPersistentDataPath; persistentFolderReady = false; }
             if (!persistentFolderReady) persistentFolderReady = EnsureFolder(persistentFolder);
             return persistentFolder;
         }
@@ -71,6 +101,7 @@ public sealed class ApplicationSettings : EngineSystem
             var full = CheckedFolder(value, nameof(Application.persistentDataPath));
             if (full == null) return;
             persistentFolder = full;
+            persistentFolderSet = true;
             persistentFolderReady = false;
         }
     }
@@ -80,7 +111,7 @@ public sealed class ApplicationSettings : EngineSystem
     {
         get
         {
-            cacheFolder ??= DesktopFolders.TemporaryCache();
+            if (cacheFolder == null) { cacheFolder = DesktopFolders.TemporaryCache(dataFolderName); cacheFolderReady = false; }
             if (!cacheFolderReady) cacheFolderReady = EnsureFolder(cacheFolder);
             return cacheFolder;
         }
@@ -89,8 +120,28 @@ public sealed class ApplicationSettings : EngineSystem
             var full = CheckedFolder(value, nameof(Application.temporaryCachePath));
             if (full == null) return;
             cacheFolder = full;
+            cacheFolderSet = true;
             cacheFolderReady = false;
         }
+    }
+
+    // Folders that follow the identity are worked out again at their next read; folders set outright stay.
+    void IdentityChanged()
+    {
+        if (!persistentFolderSet) persistentFolder = null;
+        if (!cacheFolderSet) cacheFolder = null;
+    }
+
+    // A company or product name becomes one folder name: characters no folder name may hold become '_'.
+    static string SafeName(string name)
+    {
+        if (PlainName.IsPlainFileName(name)) return name;
+        var chars = name.Trim().ToCharArray();
+        var invalid = Path.GetInvalidFileNameChars();
+        for (int i = 0; i < chars.Length; i++)
+            if (chars[i] is '/' or '\\' or ':' || char.IsControl(chars[i]) || Array.IndexOf(invalid, chars[i]) >= 0) chars[i] = '_';
+        var safe = new string(chars);
+        return PlainName.IsPlainFileName(safe) ? safe : "_";
     }
 
     /// <summary>The read-only data shipped with the game: "ShippedData" beside the program.</summary>

@@ -42,10 +42,10 @@ public sealed class ApplicationTests
     {
         using (new HeadlessHost())
         {
-            Assert.Equal("com.tumblewick.town", Application.identifier);
+            Assert.Equal(ApplicationSettings.DefaultIdentifier, Application.identifier);
             Assert.Equal("1.0.0", Application.version);
-            Assert.Equal("Tumblewick Studio", Application.companyName);
-            Assert.Equal("Tumblewick Town", Application.productName);
+            Assert.Equal(ApplicationSettings.DefaultCompanyName, Application.companyName);
+            Assert.Equal(ApplicationSettings.DefaultProductName, Application.productName);
             Assert.False(Application.isEditor);
             Assert.True(Application.isPlaying);
             Assert.Equal(Path.Combine(AppContext.BaseDirectory, "ShippedData"), Application.streamingAssetsPath);
@@ -74,10 +74,39 @@ public sealed class ApplicationTests
         Application.persistentDataPath = " ";
 
         Assert.Equal("1.0.0", Application.version);
-        Assert.Equal("com.tumblewick.town", Application.identifier);
+        Assert.Equal(ApplicationSettings.DefaultIdentifier, Application.identifier);
         Assert.True(Enum.IsDefined(Application.platform));
         Assert.True(Enum.IsDefined(Application.systemLanguage));
         Assert.Equal(5, log.AtLeast(LogLevel.Warning).Count());
+    }
+
+    [Fact]
+    public void The_engine_names_no_game_and_the_data_folders_follow_the_identity_until_set_outright()
+    {
+        using var host = new HeadlessHost();
+        using var log = new LogCapture();
+        var settings = World.Current.GetSystem<ApplicationSettings>();
+        foreach (var name in new[] { Application.companyName, Application.productName, Application.identifier })
+            Assert.DoesNotContain("tumblewick", name, StringComparison.OrdinalIgnoreCase);
+        Assert.Equal(ApplicationSettings.DefaultCompanyName + "/" + ApplicationSettings.DefaultProductName, Application.dataFolderName);
+
+        Application.companyName = "Maker";
+        Application.productName = "Play: Town";
+        Assert.Equal("Maker/Play_ Town", Application.dataFolderName);
+        Assert.EndsWith(Path.Combine("Maker", "Play_ Town"), settings.defaultPersistentDataPath);
+
+        Application.dataFolderName = "Older/Name";
+        Application.productName = "Renamed";
+        Assert.Equal("Older/Name", Application.dataFolderName);
+        Assert.EndsWith(Path.Combine("Older", "Name"), settings.defaultPersistentDataPath);
+        foreach (var bad in new[] { "", "../up", "/rooted", "a//b", "a\\b" })
+        {
+            Application.dataFolderName = bad;
+            Assert.Equal("Older/Name", Application.dataFolderName);
+        }
+        Assert.Equal(5, log.AtLeast(LogLevel.Warning).Count());
+        // The host set the data folder outright: a new identity does not move it.
+        Assert.Equal(host.DataFolder, Application.persistentDataPath);
     }
 
     [Fact]

@@ -119,9 +119,11 @@ public sealed class TextureTests
     }
 
     [Theory]
-    [InlineData(20_000, 100)]
-    [InlineData(100, 65_535)]
-    public void An_image_whose_header_claims_more_than_the_largest_texture_is_refused_before_decoding(int width, int height)
+    [InlineData(20_000, 100, "larger than")]
+    [InlineData(100, 65_535, "larger than")]
+    [InlineData(16_384, 16_384, "more than the 16777216 pixels")]   // each side allowed, the whole 1 GiB of pixels not
+    [InlineData(4_097, 4_096, "more than the 16777216 pixels")]
+    public void An_image_whose_header_claims_more_than_a_texture_may_hold_is_refused_before_decoding(int width, int height, string reason)
     {
         using var host = new HeadlessHost();
         var t = Solid(5, 7, Color.green);
@@ -137,7 +139,7 @@ public sealed class TextureTests
 
         Assert.False(t.LoadImage(png));
         Assert.Equal((5, 7), (t.width, t.height));
-        Assert.Contains(log.AtLeast(LogLevel.Warning), l => l.Message.Contains("larger than"));
+        Assert.Contains(log.AtLeast(LogLevel.Warning), l => l.Message.Contains(reason));
     }
 
     [Fact]

@@ -87,6 +87,25 @@ public class RemoteConfigServiceTests
         Assert.Equal("unit-1", service.GetValueText("adMobInterstitialId"));
     }
 
+    [Fact]
+    public void A_configuration_answer_larger_than_a_configuration_may_be_fails_the_fetch_with_the_reason()
+    {
+        using var f = new DataFolderScope();
+        using var server = new LoopbackHttpResponder().Flood("/config.json", 64L * 1024 * 1024, declared: false);
+        var service = new LocalRemoteConfigService { source = server.BaseUrl + "/config.json" };
+        var fetch = service.FetchAsync(TimeSpan.Zero);
+        f.Host.StepUntilReal(() => fetch.IsCompleted);
+        Assert.True(fetch.IsFaulted);
+        Assert.Contains("larger than the 256 KiB", fetch.Exception!.GetBaseException().Message);
+        Assert.True(server.FloodSent < 16L * 1024 * 1024, $"{server.FloodSent} bytes were sent before the reader stopped");
+
+        var local = Path.Combine(f.Data, "RemoteConfig.json");
+        File.WriteAllText(local, "{\"k\":\"" + new string('v', (int)LocalRemoteConfigService.MaxBytes) + "\"}");
+        var fromFile = new LocalRemoteConfigService { source = local }.FetchAsync(TimeSpan.Zero);
+        f.Host.StepUntilReal(() => fromFile.IsCompleted);
+        Assert.Contains("larger than the 256 KiB", fromFile.Exception!.GetBaseException().Message);
+    }
+
     static void Run(DataFolderScope f, Task t)
     {
         f.Host.StepUntilReal(() => t.IsCompleted);

@@ -21,7 +21,24 @@ public sealed class FfmpegVideoDecoderTests : IDisposable
         Encode(file);
     }
 
-    public void Dispose() => host.Dispose();
+    public void Dispose()
+    {
+        host.Dispose();
+        if (Directory.Exists(elsewhere)) Directory.Delete(elsewhere, recursive: true);
+    }
+
+    // A folder outside the application's own, for files an address must never reach.
+    readonly string elsewhere = Path.Combine(Path.GetTempPath(), "tumblewick-elsewhere-" + Guid.NewGuid().ToString("N"));
+
+    static void Run(params string[] args)
+    {
+        var info = new ProcessStartInfo(FfmpegTools.Installed!.ffmpeg) { RedirectStandardError = true, UseShellExecute = false };
+        foreach (var a in args) info.ArgumentList.Add(a);
+        using var p = Process.Start(info)!;
+        var errors = p.StandardError.ReadToEndAsync();
+        Assert.True(p.WaitForExit(20_000));
+        Assert.True(p.ExitCode == 0, errors.Result);
+    }
 
     static void Encode(string path)
     {
@@ -134,5 +151,47 @@ public sealed class FfmpegVideoDecoderTests : IDisposable
         player.Prepare();
         host.Step();
         Assert.Contains(reason, error);
+    }
+
+    string? PrepareAddress(string url)
+    {
+        var player = new SceneObject("screen").AddComponent<VideoPlayer>();
+        string? error = null;
+        bool prepared = false;
+        player.errorReceived += (_, why) => error = why;
+        player.prepareCompleted += _ => prepared = true;
+        player.source = VideoSource.Url;
+        player.url = url;
+        player.Prepare();
+        host.Step();
+        Assert.True(prepared || error != null, "the player neither prepared nor failed");
+        return error;
+    }
+
+    [Theory]
+    [InlineData("#EXTM3U\n#EXT-X-TARGETDURATION:10\n#EXTINF:1.0,\n{0}\n#EXT-X-ENDLIST\n")]
+    [InlineData("ffconcat version 1.0\nfile '{0}'\n")]
+    public void A_playlist_or_a_concatenation_saved_as_a_film_is_refused_as_a_format_the_game_does_not_play(string text)
+    {
+        Directory.CreateDirectory(elsewhere);
+        var media = Path.Combine(elsewhere, "outside.ts");
+        Run("-v", "error", "-y", "-f", "lavfi", "-i", "testsrc=size=64x48:rate=10", "-t", "1", "-c:v", "mpeg2video", media);
+        var intro = Path.Combine(host.DataFolder, "intro.mp4");
+        File.WriteAllText(intro, string.Format(System.Globalization.CultureInfo.InvariantCulture, text, media));
+
+        Assert.Contains("not in a format the game plays", PrepareAddress(intro));
+    }
+
+    [Fact]
+    public void A_linked_film_is_judged_where_its_link_leads()
+    {
+        Directory.CreateDirectory(elsewhere);
+        var away = Path.Combine(elsewhere, "numbers.mkv");
+        File.Copy(file, away);
+        File.CreateSymbolicLink(Path.Combine(host.DataFolder, "away.mkv"), away);
+        File.CreateSymbolicLink(Path.Combine(host.DataFolder, "alias.mkv"), file);
+
+        Assert.Contains("link that leads out", PrepareAddress(Path.Combine(host.DataFolder, "away.mkv")));
+        Assert.Null(PrepareAddress(Path.Combine(host.DataFolder, "alias.mkv")));
     }
 }

@@ -60,4 +60,19 @@ public sealed class ContentRecordTests
         QXUtil.ClearCharArray(chars);
         Assert.Equal(new[] { '\0', '\0', '\0' }, chars);
     }
+
+    [Theory]
+    [InlineData("http://pictures.example/board.png")]
+    [InlineData("file:///etc/hostname")]
+    public void A_web_picture_is_fetched_over_https_only(string url)
+    {
+        using var w = new StoreWorld();
+        var target = new SceneObject("Board");
+        int heard = 0;
+        CustomEvent.Listen(target, "OnPicture", 1, _ => heard++);
+        var fetch = QXUtil.GetWebTexture(url, target, "OnPicture");
+        Assert.True(w.Host.StepUntil(() => fetch.IsCompleted, 120));
+        Assert.Equal(0, heard);
+        Assert.Contains(w.Errors, e => e.StartsWith("Failed GetWebTexture.", StringComparison.Ordinal) && e.Contains("HTTPS only"));
+    }
 }

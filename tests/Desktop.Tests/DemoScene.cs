@@ -2,10 +2,10 @@ using System.Numerics;
 using Tumblewick.Engine;
 using Color = Tumblewick.Engine.Color;
 
-namespace Tumblewick.Desktop;
+namespace Tumblewick.Desktop.Tests;
 
 /// <summary>
-/// The window tests' scene (the game itself boots the town): a small street painted in code, with
+/// The window tests' scene: a small street painted in code, with
 /// a house, a tree, the sun, a path drawn as a line, and a sign in Latin and CJK text.
 /// </summary>
 internal static class DemoScene
