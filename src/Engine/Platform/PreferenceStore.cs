@@ -195,7 +195,9 @@ public sealed class PreferenceStore : EngineSystem
         try
         {
             var aside = DamagedFiles.KeepAside(file);
-            EngineLog.Error($"Preferences: \"{file}\" is corrupt ({problem}); it was kept as \"{aside}\".");
+            EngineLog.Error(aside != null
+                ? $"Preferences: \"{file}\" is corrupt ({problem}); it was kept as \"{aside}\"."
+                : $"Preferences: \"{file}\" is corrupt ({problem}); it is a link out of its folder, so nothing was kept.");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
