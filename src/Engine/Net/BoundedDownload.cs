@@ -13,6 +13,7 @@ namespace Tumblewick.Engine;
 internal static class BoundedDownload
 {
     const int ChunkBytes = 81920;
+    const int MaxPresizedBytes = 16 * 1024 * 1024;
 
     /// <summary>What came back: the status, the body (none when refused or failed) and why it failed.</summary>
     public readonly record struct Answer(bool succeeded, int code, string? error, byte[]? body, bool refused = false);
@@ -35,7 +36,7 @@ internal static class BoundedDownload
             var stream = await response.Content.ReadAsStreamAsync(limit.Token).ConfigureAwait(false);
             await using (stream.ConfigureAwait(false))
             {
-                var body = await ReadUpTo(stream, maxBytes, limit.Token).ConfigureAwait(false);
+                var body = await ReadUpTo(stream, maxBytes, limit.Token, response.Content.Headers.ContentLength ?? 0).ConfigureAwait(false);
                 if (body == null) return new Answer(false, code, TooLarge(url, maxBytes, "its body ran past that"), null, refused: true);
                 return response.IsSuccessStatusCode
                     ? new Answer(true, code, null, body)
@@ -53,13 +54,16 @@ internal static class BoundedDownload
         }
     }
 
-    /// <summary>The whole stream, or none as soon as it holds more than <paramref name="maxBytes"/>.</summary>
-    public static async Task<byte[]?> ReadUpTo(Stream stream, long maxBytes, CancellationToken token)
+    /// <summary>
+    /// The whole stream, or none as soon as it holds more than <paramref name="maxBytes"/>. A declared length
+    /// sizes the buffer up front, up to <see cref="MaxPresizedBytes"/> (a length is only a claim).
+    /// </summary>
+    public static async Task<byte[]?> ReadUpTo(Stream stream, long maxBytes, CancellationToken token, long declaredLength = 0)
     {
         var chunk = ArrayPool<byte>.Shared.Rent(ChunkBytes);
         try
         {
-            using var body = new MemoryStream();
+            using var body = new MemoryStream((int)Math.Clamp(Math.Min(declaredLength, maxBytes), 0, MaxPresizedBytes));
             while (true)
             {
                 int n = await stream.ReadAsync(chunk.AsMemory(0, ChunkBytes), token).ConfigureAwait(false);
