@@ -69,8 +69,14 @@ public static class SaveFolder
            || (name.Length > SaveFiles.FileExtension.Length + AtomicFile.TemporarySuffix.Length
                && name.EndsWith(SaveFiles.FileExtension + AtomicFile.TemporarySuffix, StringComparison.Ordinal));
 
-    /// <summary>Whether the data folder holds the file (a disk test).</summary>
-    public static bool Exists(string file) => PlainName.IsPlainFileName(file) && File.Exists(Path.Combine(path, file));
+    /// <summary>Whether the data folder holds the file (a disk test). A link that leads out of the folder is not a
+    /// file of it: it counts as missing, so what provides the file replaces the link.</summary>
+    public static bool Exists(string file)
+    {
+        if (!PlainName.IsPlainFileName(file)) return false;
+        var full = Path.Combine(path, file);
+        return File.Exists(full) && RealPaths.StaysInside(full, path, out _);
+    }
 
     /// <summary>Deletes the file from the data folder; false when it was not there.</summary>
     public static bool Delete(string file)

@@ -95,6 +95,7 @@ public sealed class FolderLinkTests : IDisposable
         var before = OutsideText;
         File.CreateSymbolicLink(f.DataFile("Hospital.es3"), outside);
 
+        Assert.False(SaveFolder.Exists("Hospital.es3"));
         SaveFiles.CacheFile("Hospital.es3");
         Assert.False(SaveFiles.IsCached("Hospital.es3"));
         Assert.Contains(log.AtLeast(LogLevel.Warning), l => l.Message.Contains("leads out of the data folder"));
