@@ -41,7 +41,7 @@ public static class PlainName
     {
         if (!IsPlainFileName(name))
         {
-            var message = $"Refused {what} '{name}': only a plain file name (no folders, no \"..\") is allowed.";
+            var message = $"Refused {what} '{LogText.Cut(name)}': only a plain file name (no folders, no \"..\") is allowed.";
             EngineLog.Error(message);
             throw new ArgumentException(message, nameof(name));
         }

@@ -33,7 +33,7 @@ internal static class SaveFileCodec
         {
             var r = new Utf8JsonReader(memory.Span, readerOptions);
             if (!r.Read() || r.TokenType != JsonTokenType.StartObject)
-                throw new FormatException($"Save file '{fileName}' is not a key-value document (it must be one JSON object).");
+                throw new FormatException($"Save file '{LogText.Cut(fileName)}' is not a key-value document (it must be one JSON object).");
             while (r.Read() && r.TokenType == JsonTokenType.PropertyName)
             {
                 var key = r.GetString()!;
@@ -47,12 +47,12 @@ internal static class SaveFileCodec
                 doc.entries[key] = new SaveDocument.Entry(encodedKey, memory[start..end]);
             }
             if (r.TokenType != JsonTokenType.EndObject || r.Read())
-                throw new FormatException($"Save file '{fileName}' has text after its document or ends early.");
+                throw new FormatException($"Save file '{LogText.Cut(fileName)}' has text after its document or ends early.");
         }
         // Invalid UTF-8 or a lone escaped surrogate in a key surfaces only when the key is turned into text.
         catch (Exception e) when (e is JsonException or InvalidOperationException)
         {
-            throw new FormatException($"Save file '{fileName}' cannot be read: {e.Message}", e);
+            throw new FormatException($"Save file '{LogText.Cut(fileName)}' cannot be read: {e.Message}", e);
         }
         return doc;
     }

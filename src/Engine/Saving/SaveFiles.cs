@@ -33,7 +33,7 @@ public static class SaveFiles
         get => C.defaultFile;
         set
         {
-            if (!PlainName.IsPlainFileName(value)) { EngineLog.Error($"Ignored default save file '{value}': it must be a plain file name."); return; }
+            if (!PlainName.IsPlainFileName(value)) { EngineLog.Error($"Ignored default save file '{LogText.Cut(value)}': it must be a plain file name."); return; }
             C.defaultFile = value;
         }
     }
@@ -72,8 +72,8 @@ public static class SaveFiles
         var name = C.Resolve(file);
         if (!C.TryGetStored(key, name, out var stored))
             throw new KeyNotFoundException(C.IsCached(name)
-                ? $"Key '{key}' was not found in save file '{name}'."
-                : $"Key '{key}' was not found: save file '{name}' is not in the cache.");
+                ? $"Key '{LogText.Cut(key)}' was not found in save file '{LogText.Cut(name)}'."
+                : $"Key '{LogText.Cut(key)}' was not found: save file '{LogText.Cut(name)}' is not in the cache.");
         return Read<T>(stored, key, name);
     }
 
@@ -91,12 +91,12 @@ public static class SaveFiles
         try { value = SaveFileCodec.ReadValue(stored.Span); }
         catch (Exception e) when (e is FormatException or System.Text.Json.JsonException or InvalidOperationException or OverflowException)
         {
-            throw new FormatException($"The value under '{key}' in save file '{file}' cannot be read: {e.Message}", e);
+            throw new FormatException($"The value under '{LogText.Cut(key)}' in save file '{LogText.Cut(file)}' cannot be read: {e.Message}", e);
         }
         try { return (T)SaveValueConversion.To(value, typeof(T))!; }
         catch (Exception e) when (e is InvalidCastException or OverflowException or FormatException or ArgumentException)
         {
-            throw new InvalidCastException($"The value under '{key}' in save file '{file}' cannot be read as {typeof(T).Name}: {e.Message}", e);
+            throw new InvalidCastException($"The value under '{LogText.Cut(key)}' in save file '{LogText.Cut(file)}' cannot be read as {typeof(T).Name}: {e.Message}", e);
         }
     }
 

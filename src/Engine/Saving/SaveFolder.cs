@@ -124,7 +124,7 @@ public static class SaveFolder
                 if (request.succeeded) AtomicFile.WriteAllBytes(target, request.bytes);
                 copy.Complete(request.succeeded, request.error);
             }
-            catch (Exception e) { copy.Complete(false, $"\"{to}\" could not be written ({e.Message})"); }
+            catch (Exception e) { copy.Complete(false, $"\"{LogText.Cut(to)}\" could not be written ({e.Message})"); }
             finally { request.Release(); }
         };
         return copy;

@@ -136,7 +136,7 @@ internal static class SaveKinds
     {
         if (byDescriptor.TryGetValue(descriptor, out var known)) return known;
         if (containers.TryGetValue(descriptor, out known)) return known;
-        var made = Parse(descriptor) ?? throw new FormatException($"Unknown kind of stored value '{Shorten(descriptor)}'.");
+        var made = Parse(descriptor) ?? throw new FormatException($"Unknown kind of stored value '{LogText.Cut(descriptor)}'.");
         if (containers.Count < MaxCachedContainers) containers.TryAdd(descriptor, made);
         return made;
     }
@@ -183,8 +183,6 @@ internal static class SaveKinds
         }
         return kind;
     }
-
-    static string Shorten(string d) => d.Length <= 80 ? d : d[..80] + "...";
 
     // ---- tagged form: the form of a value whose kind the context does not give ----
 
@@ -293,7 +291,7 @@ internal static class SaveKinds
                         Next(ref r);
                         var value = kind.ReadBoxed(ref r);
                         if (Next(ref r) != JsonTokenType.EndObject)
-                            throw new FormatException($"A value tagged '{key}' must be the only property of its object.");
+                            throw new FormatException($"A value tagged '{LogText.Cut(key)}' must be the only property of its object.");
                         return value;
                     }
                     first = false;

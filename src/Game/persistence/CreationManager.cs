@@ -61,7 +61,7 @@ public class CreationManager : AppSingleton<CreationManager>
             try { loaded[name] = Convert.ToInt32(value, System.Globalization.CultureInfo.InvariantCulture); }
             catch (Exception e) when (e is FormatException or InvalidCastException or OverflowException)
             {
-                Log.Warning($"The creation count of \"{name}\" cannot be read ({e.Message}); it starts at 0.");
+                Log.Warning($"The creation count of \"{LogText.Cut(name)}\" cannot be read ({e.Message}); it starts at 0.");
             }
         }
         return loaded;

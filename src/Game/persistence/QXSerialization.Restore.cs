@@ -234,7 +234,7 @@ public static partial class QXSerialization
     {
         address = value as string ?? "";
         if (address.Length > 0) return true;
-        Log.Warning("ID[" + id + "]: templateName is empty!");
+        Log.Warning("ID[" + LogText.Cut(id) + "]: templateName is empty!");
         return false;
     }
 
@@ -242,7 +242,12 @@ public static partial class QXSerialization
     static SceneObject Made(AssetHandle<SceneObject> handle, SceneObject? obj, string address)
     {
         if (handle.status != AssetLoadStatus.Succeeded || !EngineObject.IsAlive(obj))
-            throw new InvalidOperationException($"The template at \"{address}\" could not be copied: {handle.failure?.Message ?? "nothing was made"}", handle.failure);
+        {
+            // A failure that was only made, never thrown (no template at the address), has no trace to add: nested,
+            // it would only repeat its message, and the address in it, in the logged line.
+            var thrown = handle.failure is { StackTrace: not null } failure ? failure : null;
+            throw new InvalidOperationException($"The template at \"{LogText.Cut(address)}\" could not be copied: {handle.failure?.Message ?? "nothing was made"}", thrown);
+        }
         return obj!;
     }
 

@@ -48,7 +48,7 @@ public static partial class QXSerialization
             var record = LoadDictionary(objectId, raw)!;
             var list = LoadDictionary(originScene, raw);
             if (list == null || !list.TryGetValue(objectId, out var address) || address is not string text)
-                throw new KeyNotFoundException($"The pristine file \"{raw}\" does not list \"{objectId}\" under \"{originScene}\".");
+                throw new KeyNotFoundException($"The pristine file \"{LogText.Cut(raw)}\" does not list \"{LogText.Cut(objectId)}\" under \"{LogText.Cut(originScene)}\".");
             AddOffSceneObject(originScene, objectId, text, file);
             SaveDictionary(objectId, record, file);
         }
@@ -70,7 +70,7 @@ public static partial class QXSerialization
                 var record = LoadDictionary(id, file);
                 if (record == null || record.Count == 0) continue;
                 if (record.ContainsKey(ThingRecord.OriginSceneField)) RestoreObjectData(id, ThingRecord.Text(record, ThingRecord.OriginSceneField));
-                else Log.Warning(id + "has not originScene in raw data !");
+                else Log.Warning(LogText.Cut(id) + "has not originScene in raw data !");
             }
             catch (Exception e) { Log.Error(e.ToString()); }
         }

@@ -33,13 +33,13 @@ public static partial class QXSerialization
                 }
                 if (address.Length == 0)
                 {
-                    Log.Warning("ID[" + id + "]: prefabName is empty!");
+                    Log.Warning("ID[" + LogText.Cut(id) + "]: prefabName is empty!");
                     continue;
                 }
                 if (!IsElsewhere(id, target, current, created: false)) continue;
                 if (type != null && (playerType.Length == 0 || playerType != type))
                 {
-                    Log.Warning("playerType[" + playerType + "]: playerType is empty or playerType is not equal type!");
+                    Log.Warning("playerType[" + LogText.Cut(playerType) + "]: playerType is empty or playerType is not equal type!");
                     continue;
                 }
                 result.Add(new PlayerSlot { name = id, saveTime = saveTime });
@@ -64,17 +64,17 @@ public static partial class QXSerialization
                 Dictionary<string, object?>? record = null;
                 if (HasBeenSaved(id)) record = LoadDictionary(id);
                 else if (HasBeenSaved(id, PlayerCreatorFile)) record = LoadDictionary(id, PlayerCreatorFile);
-                else Log.Error("Has Not Been Save :" + id + " in anyFile");
+                else Log.Error("Has Not Been Save :" + LogText.Cut(id) + " in anyFile");
                 var target = ThingRecord.Text(record, ThingRecord.TargetSceneField) ?? "";
                 long saveTime = record == null ? 0 : new ThingRecord(record).saveTime;
                 if (address.Length == 0)
                 {
-                    Log.Warning("ID[" + id + "]: prefabName is empty!");
+                    Log.Warning("ID[" + LogText.Cut(id) + "]: prefabName is empty!");
                     continue;
                 }
                 if (!scenePlayers.ContainsKey(id) && HasBeenSaved(id))
                 {
-                    Log.Warning("ID[" + id + "]: ancestor is player!");
+                    Log.Warning("ID[" + LogText.Cut(id) + "]: ancestor is player!");
                     continue;
                 }
                 if (!IsElsewhere(id, target, current, created: true)) continue;
@@ -92,7 +92,7 @@ public static partial class QXSerialization
         try { return LoadDictionary(PlayerDictionaryKey, file) ?? CreateDictionary(); }
         catch (Exception e) when (e is FormatException or InvalidCastException)
         {
-            Log.Error($"The character list of \"{Resolve(file)}\" cannot be read ({e.Message}); no character of it is offered.");
+            Log.Error($"The character list of \"{LogText.Cut(Resolve(file))}\" cannot be read ({e.Message}); no character of it is offered.");
             return CreateDictionary();
         }
     }
@@ -103,14 +103,14 @@ public static partial class QXSerialization
         if (target.Length == 0 || target.StartsWith(current, StringComparison.Ordinal))
         {
             Log.Warning(created
-                ? "ID[" + id + "]: targetScene:" + target + " is empty or targetScene:" + target + " is " + current + "!"
-                : "ID[" + id + "]: targetScene is empty or targetScene is " + current + "!");
+                ? "ID[" + LogText.Cut(id) + "]: targetScene:" + LogText.Cut(target) + " is empty or targetScene:" + LogText.Cut(target) + " is " + LogText.Cut(current) + "!"
+                : "ID[" + LogText.Cut(id) + "]: targetScene is empty or targetScene is " + LogText.Cut(current) + "!");
             return false;
         }
         if ((current.Contains(target, StringComparison.Ordinal) && current.Length - target.Length < 2)
             || (sceneNameToElevatorName.TryGetValue(current, out var elevator) && elevator == target))
         {
-            Log.Warning("ID[" + id + "]: targetScene is currentScene's elevator!");
+            Log.Warning("ID[" + LogText.Cut(id) + "]: targetScene is currentScene's elevator!");
             return false;
         }
         return true;

@@ -202,7 +202,7 @@ public static partial class QXSerialization
         }
         catch (Exception e) when (e is FormatException or IOException or UnauthorizedAccessException or ArgumentException)
         {
-            Log.Error($"The shipped save file \"{file}\" cannot be read ({e.Message}); play goes on without it.");
+            Log.Error($"The shipped save file \"{LogText.Cut(file)}\" cannot be read ({e.Message}); play goes on without it.");
         }
         state.absentFiles.Add(file);
     }

@@ -50,7 +50,7 @@ public static class SaveFileSupply
         try { await CopyMissing(file); }
         catch (ArgumentException e)
         {
-            Log.Error($"The save file \"{file}\" cannot be provided: {e.Message}");
+            Log.Error($"The save file \"{LogText.Cut(file)}\" cannot be provided: {e.Message}");
             return false;
         }
         if (Read(file)) return true;
@@ -58,7 +58,7 @@ public static class SaveFileSupply
         if (Problem(file) is { } again)
         {
             SaveFiles.DropCachedFile(file);
-            Log.Error($"The shipped save file \"{file}\" cannot be read either ({again}); play goes on without it.");
+            Log.Error($"The shipped save file \"{LogText.Cut(file)}\" cannot be read either ({again}); play goes on without it.");
         }
         return false;
     }
@@ -94,12 +94,12 @@ public static class SaveFileSupply
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
         {
             // Left where it is: nothing is copied over it and nothing of it is used.
-            Log.Error($"The save file \"{file}\" is damaged ({problem}) and could not be moved aside ({e.Message}); play goes on without it.");
+            Log.Error($"The save file \"{LogText.Cut(file)}\" is damaged ({problem}) and could not be moved aside ({e.Message}); play goes on without it.");
             return false;
         }
         Log.Error(aside == null
-            ? $"The save file \"{file}\" is damaged ({problem}); play goes on from its shipped state."
-            : $"The save file \"{file}\" is damaged ({problem}); it was kept as \"{aside}\" and play goes on from its shipped state.");
+            ? $"The save file \"{LogText.Cut(file)}\" is damaged ({problem}); play goes on from its shipped state."
+            : $"The save file \"{LogText.Cut(file)}\" is damaged ({problem}); it was kept as \"{LogText.Cut(aside)}\" and play goes on from its shipped state.");
         return false;
     }
 

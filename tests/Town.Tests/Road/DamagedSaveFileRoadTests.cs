@@ -104,6 +104,44 @@ public sealed class DamagedSaveFileRoadTests
         Assert.True(Vector3.Distance(left, TownRun.Find(id).transform.position) < 1e-4f);
     }
 
+    /// <summary>
+    /// A park file of the shipped shape but for one value of a megabyte, where a hand-edited or damaged file could put
+    /// it: a template address (no template is there, so the thing cannot be copied), the key of a record that cannot
+    /// be read (the thing comes back under that ID), and a key inside a record (read as the tag of an unknown kind).
+    /// </summary>
+    static string ParkFileWithHuge(string where)
+    {
+        var huge = new string('w', 1 << 20);
+        const string ball = "\"Ball1\":{\"targetScene\":\"Park1\",\"position\":{\"$vector3\":[-1.6,-3.8,0]}}";
+        return where switch
+        {
+            "a template address" => $"{{\"Park1\":{{\"Duck1\":\"{huge}\",\"Ball1\":\"Ball\"}},\"Duck1\":{{\"targetScene\":\"Park1\"}},{ball}}}",
+            "a record's key" => $"{{\"Park1\":{{\"{huge}\":\"Duck\",\"Ball1\":\"Ball\"}},\"{huge}\":7,{ball}}}",
+            "a key in a record" => $"{{\"Park1\":{{\"Duck1\":\"Duck\",\"Ball1\":\"Ball\"}},\"Duck1\":{{\"${huge}\":1}},{ball}}}",
+            _ => throw new ArgumentException(where),
+        };
+    }
+
+    [Theory]
+    [InlineData("a template address")]
+    [InlineData("a record's key")]
+    [InlineData("a key in a record")]
+    public void A_huge_value_in_a_park_file_never_makes_a_huge_console_line(string where)
+    {
+        var file = SceneNames.SaveFileOf(SceneNames.Park);
+        var text = ParkFileWithHuge(where);
+        using var run = new TownRun(host => File.WriteAllText(Path.Combine(host.DataFolder, file), text));
+        run.ToTownMap();
+        Enter(run, MainScene.ParkGateName, SceneNames.Park);
+        run.host.StepSeconds(0.6f);
+
+        // Failure messages quote lines by their start only: a failing run must not print the megabyte either.
+        Assert.Contains("Ball1", StartGraph().restored.Select(o => o.name));
+        Assert.True(run.Logged("... (1048576 characters)"), $"with a megabyte in {where}, no line says how long the value was");
+        var longest = run.log.MaxBy(l => l.Message.Length).Message;
+        Assert.True(longest.Length < 1000, $"with a megabyte in {where}, a line of {longest.Length} characters was logged: {longest[..Math.Min(longest.Length, 200)]}");
+    }
+
     /// <summary>The creator's file damaged in its shape (kept aside), in one record, or in its count: the child still makes friends and sees every one.</summary>
     public static TheoryData<string, string, bool, string[]> CreatorCases()
     {

@@ -33,7 +33,7 @@ public static class QXFurnitureMgr
         foreach (var (id, transform) in IdentityState.Current.furnitures.Snapshot())
         {
             if (EngineObject.IsAlive(transform)) Zarvo.Extensions.SceneObjectExtension.TriggerEvent(transform.sceneObject, "Editor", isEditor);
-            else Zarvo.Utils.Log.Error(id);
+            else Zarvo.Utils.Log.Error(LogText.Cut(id));
         }
     }
 }

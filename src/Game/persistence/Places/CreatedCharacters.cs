@@ -46,7 +46,7 @@ public static class CreatedCharacters
         if (count < 0 || count > QXSerialization.CreatedPlayersPerBodyType)
         {
             int recounted = CountListed(creation, listed);
-            EngineLog.Warning($"The creation count of \"{creation}\" ({count}) is more than the creator can hold or below 0; it is counted again from the {recounted} listed.");
+            EngineLog.Warning($"The creation count of \"{LogText.Cut(creation)}\" ({count}) is more than the creator can hold or below 0; it is counted again from the {recounted} listed.");
             count = recounted;
         }
         int number = count + 1;
@@ -74,7 +74,7 @@ public static class CreatedCharacters
         try { return QXSerialization.LoadDictionary(id, File) is { } fields ? new ThingRecord(fields) : null; }
         catch (Exception e) when (e is FormatException or InvalidCastException)
         {
-            EngineLog.Warning($"ID[{id}]: its record in \"{File}\" cannot be read ({e.Message}).");
+            EngineLog.Warning($"ID[{LogText.Cut(id)}]: its record in \"{File}\" cannot be read ({e.Message}).");
             return null;
         }
     }

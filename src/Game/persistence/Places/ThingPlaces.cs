@@ -62,7 +62,7 @@ public static class ThingPlaces
     {
         if (Address(from, id) is not { Length: > 0 } address)
         {
-            EngineLog.Warning($"ID[{id}]: \"{from}\" does not keep it, so it cannot be carried to \"{to}\".");
+            EngineLog.Warning($"ID[{LogText.Cut(id)}]: \"{LogText.Cut(from)}\" does not keep it, so it cannot be carried to \"{LogText.Cut(to)}\".");
             return false;
         }
         string fromFile = SaveFileSupply.FileOf(from), toFile = SaveFileSupply.FileOf(to);
@@ -134,13 +134,13 @@ public static class ThingPlaces
         var file = SaveFileSupply.FileOf(scene);
         if (!PlainName.IsPlainFileName(file))
         {
-            EngineLog.Warning($"ID[{id}]: its record names \"{scene}\", which is no scene; nothing is taken out of it.");
+            EngineLog.Warning($"ID[{LogText.Cut(id)}]: its record names \"{LogText.Cut(scene)}\", which is no scene; nothing is taken out of it.");
             return;
         }
         try { QXSerialization.RemoveOffSceneObject(scene, id, file); }
         catch (Exception e) when (e is FormatException or InvalidCastException)
         {
-            EngineLog.Warning($"ID[{id}]: the list of \"{scene}\" cannot be read ({e.Message}); it is not taken out of it.");
+            EngineLog.Warning($"ID[{LogText.Cut(id)}]: the list of \"{LogText.Cut(scene)}\" cannot be read ({e.Message}); it is not taken out of it.");
         }
         QXSerialization.EraseSavedData(id, file);
     }
@@ -153,7 +153,7 @@ public static class ThingPlaces
         try { return QXSerialization.GetOrLoadOffSceneDictionary(scene, SaveFileSupply.FileOf(scene)); }
         catch (Exception e) when (e is FormatException or InvalidCastException)
         {
-            EngineLog.Warning($"The list of \"{scene}\" cannot be read ({e.Message}); it keeps nothing.");
+            EngineLog.Warning($"The list of \"{LogText.Cut(scene)}\" cannot be read ({e.Message}); it keeps nothing.");
             return QXSerialization.CreateDictionary();
         }
     }
@@ -168,7 +168,7 @@ public static class ThingPlaces
             fresh.targetScene = scene;
             fresh.originScene = scene;
         }
-        if (damaged) EngineLog.Warning($"ID[{id}]: its damaged record in \"{file ?? QXSerialization.GetDefaultFile()}\" is replaced by a fresh one.");
+        if (damaged) EngineLog.Warning($"ID[{LogText.Cut(id)}]: its damaged record in \"{LogText.Cut(file ?? QXSerialization.GetDefaultFile())}\" is replaced by a fresh one.");
         return fresh;
     }
 
@@ -179,7 +179,7 @@ public static class ThingPlaces
         catch (Exception e) when (e is FormatException or InvalidCastException)
         {
             damaged = true;
-            EngineLog.Warning($"ID[{id}]: its record in \"{file ?? QXSerialization.GetDefaultFile()}\" cannot be read ({e.Message}).");
+            EngineLog.Warning($"ID[{LogText.Cut(id)}]: its record in \"{LogText.Cut(file ?? QXSerialization.GetDefaultFile())}\" cannot be read ({e.Message}).");
             return null;
         }
     }

@@ -75,7 +75,7 @@ public class QXCharacterPage : ScriptBehaviour
             if (playersCache.TryGetValue(id, out var cached) && EngineObject.IsAlive(cached))
             {
                 objects.Add(cached);
-                if (scenePlayers.ContainsKey(id)) EngineLog.Info("current scene player in BottomPanel,playerName:" + id);
+                if (scenePlayers.ContainsKey(id)) EngineLog.Info("current scene player in BottomPanel,playerName:" + LogText.Cut(id));
                 else await QXSerialization.LoadTransformsOfPlayer(id, objects);
             }
             else await QXSerialization.LoadPlayerByName(id, t, objects);

@@ -55,7 +55,7 @@ public static class QXPlayerLoader
         }
         catch (Exception e)
         {
-            EngineLog.WarningFormat("Failed to load objects of player with name {0}: {1}", name, e);
+            EngineLog.WarningFormat("Failed to load objects of player with name {0}: {1}", LogText.Cut(name), e);
             try { target.TriggerEvent(errorEvent, player); }
             catch (Exception handler) { EngineLog.Exception(handler); }
         }
