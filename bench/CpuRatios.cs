@@ -20,6 +20,8 @@ internal static class CpuRatios
             Pair("frame step, 2,000 objects", "plain arrays", () => new FrameStepBenchmark(), b => b.Setup(), b => b.Cleanup(), b => b.PlainArrays, b => b.WorldStep),
             Pair("3,000 float tweens", "hand-written lerps", () => new TweenStepBenchmark { TweenCount = 3000 }, b => b.Setup(), b => b.Cleanup(), b => b.HandWrittenLerps, b => b.TweenStep, divisor: 3000),
             Pair("64,000 float tweens", "hand-written lerps", () => new TweenStepBenchmark { TweenCount = 64000 }, b => b.Setup(), b => b.Cleanup(), b => b.HandWrittenLerps, b => b.TweenStep, divisor: 64000),
+            Pair("3,000 float tweens, own closures", "hand-written lerps", () => new TweenStepBenchmark { TweenCount = 3000, Closures = true }, b => b.Setup(), b => b.Cleanup(), b => b.HandWrittenLerps, b => b.TweenStep, divisor: 3000),
+            Pair("64,000 float tweens, own closures", "hand-written lerps", () => new TweenStepBenchmark { TweenCount = 64000, Closures = true }, b => b.Setup(), b => b.Cleanup(), b => b.HandWrittenLerps, b => b.TweenStep, divisor: 64000),
             Pair("draw list, 5,000 sprites", "engine sorter, same records", () => new DrawListBenchmark(), b => b.Setup(), b => b.Cleanup(), b => () => b.SortRecords(), b => () => b.BuildDrawList()),
             Pair("raycast, 500 graphics", "packed 2-D map loop", () => new RaycastBenchmark(), b => b.Setup(), b => b.Cleanup(), b => () => b.TestRectangles(), b => () => b.RaycastPointer()),
             Pair("layout rebuild, 500 items", "rectangles by hand", () => new LayoutBenchmark(), b => b.Setup(), b => b.Cleanup(), b => () => b.PlaceByHand(), b => () => b.RebuildLayout()),
