@@ -64,7 +64,7 @@ internal static class CpuRatios
             bestEngine = Math.Min(bestEngine, Best(engine, s.perRun, seconds / 12));
         }
         double allocated = Allocated(engine, s.perRun);
-        string per = s.divisor > 1 ? $"{bestEngine:0} ns ({bestEngine / s.divisor:0.0##} ns {s.each})" : $"{bestEngine:0.#} ns";
+        string per = s.divisor > 1 ? $"{bestEngine:0} ns ({bestEngine / s.divisor:0.0#} ns {s.each})" : $"{bestEngine:0.#} ns";
         Console.WriteLine($"| {s.name} | {s.baseline} | {bestEngine / bestBase:0.00}× | {per} | {allocated:0.#} B |");
         s.cleanup();
     }
