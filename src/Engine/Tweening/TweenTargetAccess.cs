@@ -16,7 +16,7 @@ internal abstract class TweenTargetAccess<T>
 
 /// <summary>
 /// An access through two shared functions of the target's type. The tween is made with a target of that type
-/// (see <see cref="Tweens.On{TTarget,T}"/>), so the casts here need no check.
+/// (<c>Tweens.On</c> takes the two typed alike), so the casts here need no check.
 /// </summary>
 internal sealed class TweenTargetAccess<TTarget, T>(Func<TTarget, T> read, Action<TTarget, T> write) : TweenTargetAccess<T>
     where TTarget : class
