@@ -11,18 +11,25 @@ namespace Tumblewick.Bench;
 /// </summary>
 internal static class CpuRatios
 {
-    sealed record Suite(string name, string baseline, Func<Action> baselineRun, Func<Action> engineRun, Action cleanup, int perRun = 1, int divisor = 1);
+    /// <summary>A suite; with a <paramref name="divisor"/> the engine's time is also printed per item, <paramref name="each"/> (e.g. "a tween").</summary>
+    sealed record Suite(string name, string baseline, Func<Action> baselineRun, Func<Action> engineRun, Action cleanup, int perRun = 1, int divisor = 1, string each = "each");
 
     public static void Run(double seconds)
     {
         var suites = new List<Suite>
         {
-            Pair("frame step, 2,000 objects", "plain arrays", () => new FrameStepBenchmark(), b => b.Setup(), b => b.Cleanup(), b => b.PlainArrays, b => b.WorldStep),
-            Pair("3,000 float tweens", "hand-written lerps", () => new TweenStepBenchmark { TweenCount = 3000 }, b => b.Setup(), b => b.Cleanup(), b => b.HandWrittenLerps, b => b.TweenStep, divisor: 3000),
-            Pair("64,000 float tweens", "hand-written lerps", () => new TweenStepBenchmark { TweenCount = 64000 }, b => b.Setup(), b => b.Cleanup(), b => b.HandWrittenLerps, b => b.TweenStep, divisor: 64000),
-            Pair("draw list, 5,000 sprites", "engine sorter, same records", () => new DrawListBenchmark(), b => b.Setup(), b => b.Cleanup(), b => () => b.SortRecords(), b => () => b.BuildDrawList()),
-            Pair("raycast, 500 graphics", "packed 2-D map loop", () => new RaycastBenchmark(), b => b.Setup(), b => b.Cleanup(), b => () => b.TestRectangles(), b => () => b.RaycastPointer()),
-            Pair("layout rebuild, 500 items", "rectangles by hand", () => new LayoutBenchmark(), b => b.Setup(), b => b.Cleanup(), b => () => b.PlaceByHand(), b => () => b.RebuildLayout()),
+            Pair("frame step, 2,000 objects", "plain arrays", () => new FrameStepBenchmark(), b => b.Setup(), b => b.Cleanup(), b => b.PlainArrays, b => b.WorldStep,
+                divisor: FrameStepBenchmark.ObjectCount * 2, each: "a component step"),
+            Pair("3,000 float tweens", "hand-written lerps", () => new TweenStepBenchmark { TweenCount = 3000 }, b => b.Setup(), b => b.Cleanup(), b => b.HandWrittenLerps, b => b.TweenStep, divisor: 3000, each: "a tween"),
+            Pair("64,000 float tweens", "hand-written lerps", () => new TweenStepBenchmark { TweenCount = 64000 }, b => b.Setup(), b => b.Cleanup(), b => b.HandWrittenLerps, b => b.TweenStep, divisor: 64000, each: "a tween"),
+            Pair("3,000 float tweens, own closures", "hand-written lerps", () => new TweenStepBenchmark { TweenCount = 3000, Closures = true }, b => b.Setup(), b => b.Cleanup(), b => b.HandWrittenLerps, b => b.TweenStep, divisor: 3000, each: "a tween"),
+            Pair("64,000 float tweens, own closures", "hand-written lerps", () => new TweenStepBenchmark { TweenCount = 64000, Closures = true }, b => b.Setup(), b => b.Cleanup(), b => b.HandWrittenLerps, b => b.TweenStep, divisor: 64000, each: "a tween"),
+            Pair("draw list, 5,000 sprites", "engine sorter, same records", () => new DrawListBenchmark(), b => b.Setup(), b => b.Cleanup(), b => () => b.SortRecords(), b => () => b.BuildDrawList(),
+                divisor: DrawListBenchmark.SpriteCount, each: "a sprite"),
+            Pair("raycast, 500 graphics", "packed 2-D map loop", () => new RaycastBenchmark(), b => b.Setup(), b => b.Cleanup(), b => () => b.TestRectangles(), b => () => b.RaycastPointer(),
+                divisor: RaycastBenchmark.GraphicCount, each: "a graphic"),
+            Pair("layout rebuild, 500 items", "rectangles by hand", () => new LayoutBenchmark(), b => b.Setup(), b => b.Cleanup(), b => () => b.PlaceByHand(), b => () => b.RebuildLayout(),
+                divisor: LayoutBenchmark.ItemCount, each: "an item"),
             Pair("message by name, 3 receivers", "open-delegate calls", () => new MessageBenchmark(), b => b.Setup(), b => b.Cleanup(), b => b.OpenDelegateCalls, b => b.SendMessageByName, perRun: 1000),
         };
         Console.WriteLine("| suite | baseline | ratio (best thread CPU) | engine per run | engine allocation per run |");
@@ -37,11 +44,12 @@ internal static class CpuRatios
         }
     }
 
-    static Suite Pair<T>(string name, string baseline, Func<T> make, Action<T> setup, Action<T> cleanup, Func<T, Action> baselineRun, Func<T, Action> engineRun, int perRun = 1, int divisor = 1)
+    static Suite Pair<T>(string name, string baseline, Func<T> make, Action<T> setup, Action<T> cleanup, Func<T, Action> baselineRun, Func<T, Action> engineRun,
+        int perRun = 1, int divisor = 1, string each = "each")
     {
         T? made = default;
         T Made() { if (made == null) { made = make(); setup(made); } return made; }
-        return new Suite(name, baseline, () => baselineRun(Made()), () => engineRun(Made()), () => { if (made != null) cleanup(made); }, perRun, divisor);
+        return new Suite(name, baseline, () => baselineRun(Made()), () => engineRun(Made()), () => { if (made != null) cleanup(made); }, perRun, divisor, each);
     }
 
     static void Measure(Suite s, double seconds)
@@ -56,7 +64,7 @@ internal static class CpuRatios
             bestEngine = Math.Min(bestEngine, Best(engine, s.perRun, seconds / 12));
         }
         double allocated = Allocated(engine, s.perRun);
-        string per = s.divisor > 1 ? $"{bestEngine:0} ns ({bestEngine / s.divisor:0.0} ns each)" : $"{bestEngine:0.#} ns";
+        string per = s.divisor > 1 ? $"{bestEngine:0} ns ({bestEngine / s.divisor:0.0#} ns {s.each})" : $"{bestEngine:0.#} ns";
         Console.WriteLine($"| {s.name} | {s.baseline} | {bestEngine / bestBase:0.00}× | {per} | {allocated:0.#} B |");
         s.cleanup();
     }

@@ -24,6 +24,13 @@ internal sealed class Lifecycle
 
     public long NextSequence() => ++sequence;
 
+    /// <summary>
+    /// Moves on whenever what a walk of the tree would find changes shape: a component starts or stops running, an
+    /// object's activation changes, children are added, removed or reordered. Something gathered from the tree
+    /// (a layout group's children) still holds while this is the number it was gathered at.
+    /// </summary>
+    public int structureVersion;
+
     static (StepKinds, int) Describe(Type type) => typeInfo.GetOrAdd(type, static t =>
     {
         var kinds = StepKinds.None;
@@ -92,6 +99,7 @@ internal sealed class Lifecycle
         CollectChanging(obj, now, changed);
         var list = changed.ToArray();
         foreach (var o in list) o.activeInHierarchyFlag = now;
+        structureVersion++;
         foreach (var o in list)
         {
             // A step may have changed things again; act only on objects still in the state we are applying.
@@ -155,6 +163,7 @@ internal sealed class Lifecycle
 
     public void SendChildrenChanged(SceneObject obj)
     {
+        structureVersion++;
         var comps = obj.components;
         for (int i = 0; i < comps.Count; i++)
         {
@@ -180,6 +189,7 @@ internal sealed class Lifecycle
     {
         if (c.enableRan) return;
         c.enableRan = true;
+        structureVersion++;
         try { c.OnEnabled(); } catch (Exception e) { EngineLog.Exception(e); }
         if (!c.enableRan || c.isDestroyed) return;       // disabled or destroyed by its own enable step
         if (c.started) Register(c);
@@ -190,6 +200,7 @@ internal sealed class Lifecycle
     {
         if (!c.enableRan) return;
         c.enableRan = false;
+        structureVersion++;
         Unregister(c);
         try { c.OnDisabled(); } catch (Exception e) { EngineLog.Exception(e); }
     }
@@ -267,6 +278,7 @@ internal sealed class Lifecycle
         CollectChanging(obj, false, changed);
         var list = changed.ToArray();
         foreach (var o in list) o.activeInHierarchyFlag = false;
+        structureVersion++;
         foreach (var o in list)
             foreach (var c in o.components.ToArray())
                 if (!c.isDestroyed) { Disable(c); NotifyActivation(c, false); }

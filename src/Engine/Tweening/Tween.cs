@@ -511,6 +511,7 @@ public abstract class Tween
         if (packed || !fastReady || !playing || killed || playEventPending || parent != null || listIndex < 0) return;
         // Overshoot and period set by the caller are rare enough to leave to the tween's own step.
         if (onUpdate != null || easeCurve != null || easeFunction != null || !float.IsNaN(easeOvershoot) || !float.IsNaN(easePeriod)) return;
+        if (easeKind is < Ease.Linear or >= Ease.Custom) return;
         ref var p = ref manager.packedTweens[listIndex];
         if (!PackValue(ref p)) return;
         p.owner = targetObject as EngineObject;
@@ -520,11 +521,10 @@ public abstract class Tween
         p.inverse = fastInverse;
         p.timeScale = ownTimeScale;
         p.ignoreTimeScale = ignoreTimeScaleFlag;
-        p.kind = updateKind;
+        p.stepKind = PackedTween.StepKindOf(updateKind);
         p.backwards = loopKind == LoopType.Yoyo && (fastLoop & 1) == 1;
         p.increments = loopKind == LoopType.Incremental ? fastLoop : 0;
-        p.ease = easeKind;
-        p.armed = true;
+        p.ease = (byte)easeKind;
         packed = true;
     }
 
@@ -551,8 +551,9 @@ public abstract class Tween
         PullPacked();
         packed = false;
         ref var p = ref manager.packedTweens[listIndex];
-        p.armed = false;
-        p.setter = null;
+        p.stepKind = 0;
+        p.target = null;
+        p.access = null;
         p.owner = null;
     }
 

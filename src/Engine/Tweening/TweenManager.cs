@@ -75,15 +75,34 @@ public sealed class TweenManager : EngineSystem
 
     internal Tweener<T> NewTweener<T>(TweenValueOps<T> ops, Func<T> getter, Action<T> setter, T endValue, float duration)
     {
+        var t = FreshTweener<T>();
+        t.Setup(ops, getter, setter, endValue, duration);
+        Track(t, duration);
+        return t;
+    }
+
+    internal Tweener<T> NewTweener<T>(TweenValueOps<T> ops, TweenTargetAccess<T> access, object target, T endValue, float duration)
+    {
+        var t = FreshTweener<T>();
+        t.Setup(ops, access, target, endValue, duration);
+        Track(t, duration);
+        return t;
+    }
+
+    Tweener<T> FreshTweener<T>()
+    {
         var t = Rent<Tweener<T>>() ?? new Tweener<T> { manager = this };
         t.ResetForReuse();
-        t.Setup(ops, getter, setter, endValue, duration);
+        return t;
+    }
+
+    void Track<T>(Tweener<T> t, float duration)
+    {
         if (!(float.IsFinite(duration) && duration >= 0f))
             EngineLog.Warning($"Tween duration {duration} is not a length of time: the tween ends at once.");
         liveTweens++;
         if (liveTweens > tweenCapacity) Grow(ref tweenCapacity, liveTweens, "tweens");
         Add(t);
-        return t;
     }
 
     internal Sequence NewSequence()
@@ -234,12 +253,13 @@ public sealed class TweenManager : EngineSystem
     {
         // Tweens made by a step may grow the lists into new arrays; the walk reads the fields each time so that it
         // writes where the next step will read, and keeps to the tweens there were when it began.
+        byte packedKind = PackedTween.StepKindOf(kind);
         for (int i = from; i < count; i++)
         {
             ref var p = ref packedTweens[i];
-            if (p.armed)
+            if (p.stepKind != 0)
             {
-                if (p.kind != kind) continue;
+                if (p.stepKind != packedKind) continue;
                 at = i;
                 if (p.owner is { isDestroyed: true }) { running[i].KillNow(); continue; }
                 float step = (p.ignoreTimeScale ? unscaled : scaled) * p.timeScale;
@@ -254,10 +274,10 @@ public sealed class TweenManager : EngineSystem
                         float fraction = position * p.inverse;
                         if (p.backwards) fraction = 1f - fraction;
                         // The default ease is worked here; the others go through the table of curves.
-                        float eased = p.ease == Ease.OutQuad && fraction > 0f && fraction < 1f
+                        float eased = p.ease == (byte)Ease.OutQuad && fraction > 0f && fraction < 1f
                             ? fraction * (2f - fraction)
-                            : Easing.Evaluate(p.ease, fraction);
-                        p.setter!(p.start + p.change * (eased + p.increments));
+                            : Easing.Evaluate((Ease)p.ease, fraction);
+                        p.Write(p.start + p.change * (eased + p.increments));
                         continue;
                     }
                 }
@@ -328,16 +348,30 @@ public sealed class TweenManager : EngineSystem
 
 /// <summary>
 /// The per-frame numbers of a running float tween on its fast path: an ordinary frame adds the step to the
-/// position inside the loop, eases it and writes start + change × eased through the setter.
+/// position inside the loop, eases it and writes start + change × eased to the target. One record is 64 bytes,
+/// the references first, so the step reads the records in one stream and from each reaches only what it writes.
 /// </summary>
 internal struct PackedTween
 {
-    public Action<float>? setter;
+    /// <summary>The object <see cref="access"/> writes to, or without an access the caller's setter.</summary>
+    public object? target;
+    public TweenTargetAccess<float>? access;
     public EngineObject? owner;
     public double elapsed;
     public float position, limit, inverse, timeScale;
     public float start, change, increments;
-    public Ease ease;
-    public TweenUpdate kind;
-    public bool armed, backwards, ignoreTimeScale;
+    /// <summary>0 while the tween takes its own step; otherwise 1 + the step of the frame it runs in.</summary>
+    public byte stepKind;
+    public byte ease;
+    public bool backwards, ignoreTimeScale;
+
+    public static byte StepKindOf(TweenUpdate kind) => (byte)(1 + (int)kind);
+
+    /// <summary>Writes the value to the target.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public readonly void Write(float value)
+    {
+        if (access != null) access.Write(target!, value);
+        else Unsafe.As<Action<float>>(target!)(value);
+    }
 }

@@ -5,13 +5,18 @@ namespace Tumblewick.Engine;
 
 /// <summary>
 /// A tween of one value, read through a getter and written through a setter (both made once, when the tween is
-/// made). The start value is read when the delay is over; a relative tween adds its end value to it, a "from"
-/// tween swaps the two and shows the start at once.
+/// made), or, for the engine's shortcuts, read and written on its target object by a shared access. The start value
+/// is read when the delay is over; a relative tween adds its end value to it, a "from" tween swaps the two and
+/// shows the start at once.
 /// </summary>
 public sealed class Tweener<T> : Tween
 {
-    internal Func<T> getter = null!;
-    internal Action<T> setter = null!;
+    // The caller's getter and setter; none when the tween goes through an access.
+    internal Func<T>? getter;
+    internal Action<T>? setter;
+    // The shortcut's way to the value, and the object it reads and writes (which SetTarget does not change).
+    internal TweenTargetAccess<T>? access;
+    internal object? accessTarget;
     internal TweenValueOps<T> ops = null!;
     internal TweenMotion<T>? motion;
     internal T endInput = default!;
@@ -40,12 +45,30 @@ public sealed class Tweener<T> : Tween
         durationSeconds = float.IsFinite(seconds) && seconds > 0f ? seconds : 0f;
     }
 
+    internal void Setup(TweenValueOps<T> valueOps, TweenTargetAccess<T> by, object target, T endAt, float seconds)
+    {
+        ops = valueOps;
+        access = by;
+        accessTarget = target;
+        endInput = endAt;
+        durationSeconds = float.IsFinite(seconds) && seconds > 0f ? seconds : 0f;
+    }
+
+    T Read() => access != null ? access.Read(accessTarget!) : getter!();
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    void Write(T value)
+    {
+        if (access != null) access.Write(accessTarget!, value);
+        else setter!(value);
+    }
+
     /// <summary>Turns the tween around now: the value jumps to the start and the tween heads for the value it had.</summary>
     internal void MakeFrom(bool hasFromValue, T fromValue, bool relative)
     {
         if (started || fromFlag) { EngineLog.Warning($"'From' ignored on {this}: it has already started or is already a 'from' tween."); return; }
         if (motion != null) { EngineLog.Warning($"'From' ignored on {this}: a motion along points cannot be reversed this way."); return; }
-        T current = getter();
+        T current = Read();
         if (hasFromValue)
         {
             start = relative ? ops.Add(current, fromValue) : fromValue;
@@ -57,14 +80,14 @@ public sealed class Tweener<T> : Tween
             end = current;
         }
         fromFlag = true;
-        setter(snapping ? ops.Snap(start) : start);
+        Write(snapping ? ops.Snap(start) : start);
     }
 
     internal override bool Startup()
     {
         if (!fromFlag)
         {
-            start = getter();
+            start = Read();
             end = relativeFlag ? ops.Add(start, endInput) : endInput;
         }
         change = ops.Change(start, end);
@@ -91,26 +114,28 @@ public sealed class Tweener<T> : Tween
             if (typeof(T) == typeof(float))
             {
                 float v = Unsafe.As<T, float>(ref start) + Unsafe.As<T, float>(ref change) * (eased + increments);
-                setter(Unsafe.As<float, T>(ref v));
+                Write(Unsafe.As<float, T>(ref v));
                 return;
             }
             if (typeof(T) == typeof(Vector3))
             {
                 var v = Unsafe.As<T, Vector3>(ref start) + Unsafe.As<T, Vector3>(ref change) * (eased + increments);
-                setter(Unsafe.As<Vector3, T>(ref v));
+                Write(Unsafe.As<Vector3, T>(ref v));
                 return;
             }
         }
         T value = motion != null ? motion.Evaluate(this, eased, increments) : ops.Evaluate(start, end, change, eased, increments);
         if (snapping) value = ops.Snap(value);
-        setter(value);
+        Write(value);
         motion?.AfterApply(this, eased, backwards);
     }
 
     internal override bool PackValue(ref PackedTween entry)
     {
         if (typeof(T) != typeof(float) || motion != null || snapping) return false;
-        entry.setter = Unsafe.As<Action<float>>(setter);
+        // The packed step writes through the access when there is one, else calls the setter it holds as its target.
+        entry.access = Unsafe.As<TweenTargetAccess<float>>(access);
+        entry.target = access != null ? accessTarget : setter;
         entry.start = Unsafe.As<T, float>(ref start);
         entry.change = Unsafe.As<T, float>(ref change);
         return true;
@@ -119,8 +144,10 @@ public sealed class Tweener<T> : Tween
     internal override void ResetForReuse()
     {
         ResetBase();
-        getter = null!;
-        setter = null!;
+        getter = null;
+        setter = null;
+        access = null;
+        accessTarget = null;
         motion = null;
         endInput = start = end = change = default!;
         snapping = false;

@@ -92,6 +92,20 @@ public static class Tweens
         return manager.NewTweener(ops, getter, setter, endValue, duration);
     }
 
+    // ---- tweens of a target's value through a shared access (what the shortcuts make) ----
+
+    internal static Tweener<float> On<TTarget>(TTarget target, TweenTargetAccess<TTarget, float> access, float endValue, float duration) where TTarget : class
+        => manager.NewTweener(TweenValueOps.Float, access, target, endValue, duration);
+
+    internal static Tweener<Vector2> On<TTarget>(TTarget target, TweenTargetAccess<TTarget, Vector2> access, Vector2 endValue, float duration) where TTarget : class
+        => manager.NewTweener(TweenValueOps.Vector2, access, target, endValue, duration);
+
+    internal static Tweener<Vector3> On<TTarget>(TTarget target, TweenTargetAccess<TTarget, Vector3> access, Vector3 endValue, float duration) where TTarget : class
+        => manager.NewTweener(TweenValueOps.Vector3, access, target, endValue, duration);
+
+    internal static Tweener<Color> On<TTarget>(TTarget target, TweenTargetAccess<TTarget, Color> access, Color endValue, float duration) where TTarget : class
+        => manager.NewTweener(TweenValueOps.Color, access, target, endValue, duration);
+
     // ---- sequences ----
 
     /// <summary>An empty sequence, playing; place its items in the same frame.</summary>

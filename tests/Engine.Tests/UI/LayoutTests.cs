@@ -241,4 +241,70 @@ public sealed class LayoutTests
         f.proportionMode = ProportionMode.EnvelopeParent;
         Near(new Vector2(400, 200), rt.rect.size);
     }
+
+    // ---- what a rebuild keeps from the last one ----
+
+    public static TheoryData<string> KeptLayoutChanges => new()
+    {
+        "padding", "spacing", "preferred height", "ignore layout", "deactivate", "add item", "destroy item", "reorder",
+        "image added", "element disabled", "child in an item", "control off", "expand on", "reverse", "scale",
+    };
+
+    /// <summary>
+    /// A list rebuilt many times keeps its gathered children and their sizes while the tree does not change. After any
+    /// change, its rectangles must be those a copy of it (which keeps nothing) gets from its first rebuild.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(KeptLayoutChanges))]
+    public void A_list_rebuilt_after_a_change_places_its_items_as_a_fresh_copy_of_it_does(string change)
+    {
+        using var host = new HeadlessHost();
+        var canvas = OverlayCanvas();
+        var content = Child(canvas, "Content", new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), new Vector2(0, 10), Vector2.Zero);
+        var group = content.sceneObject.AddComponent<VerticalLayoutGroup>();
+        group.spacing = 3;
+        group.childForceExpandHeight = false;
+        content.sceneObject.AddComponent<ContentSizeFitter>().verticalFit = FitMode.PreferredSize;
+        var items = new List<RectTransform>();
+        for (int i = 0; i < 12; i++) items.Add(Item(content, "Item " + i, 40 + i, 20 + (i % 4) * 5));
+        host.Step();
+        for (int i = 0; i < 4; i++)
+        {
+            group.padding.top = i % 2 * 7;
+            LayoutRebuilder.ForceRebuildLayoutImmediate(content);
+        }
+
+        switch (change)
+        {
+            case "padding": group.padding.top = 13; group.padding.left = 2; break;
+            case "spacing": group.spacing = 6; break;
+            case "preferred height": items[5].sceneObject.GetComponent<LayoutElement>()!.preferredHeight = 61; break;
+            case "ignore layout": items[3].sceneObject.GetComponent<LayoutElement>()!.ignoreLayout = true; break;
+            case "deactivate": items[7].sceneObject.SetActive(false); break;
+            case "add item": Item(content, "Added", 33, 44).SetSiblingIndex(2); break;
+            case "destroy item": EngineObject.Destroy(items[4].sceneObject); break;
+            case "reorder": items[9].SetSiblingIndex(0); break;
+            case "image added": items[2].sceneObject.AddComponent<Image>(); break;
+            case "element disabled": items[6].sceneObject.GetComponent<LayoutElement>()!.enabled = false; break;
+            case "child in an item": Item(items[1], "Inner", 10, 90); break;
+            case "control off": group.childControlHeight = false; break;
+            case "expand on": group.childForceExpandWidth = false; group.childForceExpandHeight = true; break;
+            case "reverse": group.reverseArrangement = true; break;
+            case "scale": group.childScaleHeight = true; items[8].localScale = new Vector3(1f, 2f, 1f); break;
+        }
+        host.Step();
+        LayoutRebuilder.ForceRebuildLayoutImmediate(content);
+
+        var copy = EngineObject.Instantiate(content.sceneObject, canvas.transform).GetComponent<RectTransform>()!;
+        LayoutRebuilder.ForceRebuildLayoutImmediate(copy);
+        Assert.Equal(copy.rect, content.rect);
+        Assert.Equal(copy.childCount, content.childCount);
+        for (int i = 0; i < content.childCount; i++)
+        {
+            var kept = (RectTransform)content.GetChild(i);
+            var fresh = (RectTransform)copy.GetChild(i);
+            Assert.True(fresh.rect == kept.rect, $"{kept.name}: {kept.rect} against {fresh.rect}");
+            Assert.True(fresh.localPosition == kept.localPosition, $"{kept.name}: at {kept.localPosition} against {fresh.localPosition}");
+        }
+    }
 }

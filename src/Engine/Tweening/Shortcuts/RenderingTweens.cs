@@ -8,16 +8,29 @@ namespace Tumblewick.Engine;
 /// </summary>
 public static class RenderingTweens
 {
+    // The ways to the values these shortcuts write, shared by all their tweens; a fade reads the other channels fresh.
+    static readonly TweenTargetAccess<Camera, Color> CameraColor = new(static c => c.backgroundColor, static (c, v) => c.backgroundColor = v);
+    static readonly TweenTargetAccess<Camera, float> OrthoSize = new(static c => c.orthographicSize, static (c, v) => c.orthographicSize = v);
+    static readonly TweenTargetAccess<Camera, float> FieldOfView = new(static c => c.fieldOfView, static (c, v) => c.fieldOfView = v);
+    static readonly TweenTargetAccess<Light2D, float> LightIntensity = new(static l => l.intensity, static (l, v) => l.intensity = v);
+    static readonly TweenTargetAccess<Light2D, Color> LightColor = new(static l => l.color, static (l, v) => l.color = v);
+    static readonly TweenTargetAccess<Material, Color> MaterialColor = new(static m => m.color, static (m, v) => m.color = v);
+    static readonly TweenTargetAccess<Material, float> MaterialAlpha = new(static m => m.color.a, static (m, a) => { var c = m.color; c.a = a; m.color = c; });
+    static readonly TweenTargetAccess<SpriteRenderer, Color> SpriteColor = new(static r => r.color, static (r, v) => r.color = v);
+    static readonly TweenTargetAccess<SpriteRenderer, float> SpriteAlpha = new(static r => r.color.a, static (r, a) => { var c = r.color; c.a = a; r.color = c; });
+    static readonly TweenTargetAccess<TextMesh, Color> TextColor = new(static t => t.color, static (t, v) => t.color = v);
+    static readonly TweenTargetAccess<TextMesh, float> TextAlpha = new(static t => t.color.a, static (t, a) => { var c = t.color; c.a = a; t.color = c; });
+
     // ---- camera ----
 
     public static Tweener<Color> TweenColor(this Camera camera, Color endValue, float duration)
-        => Tweens.To(() => camera.backgroundColor, c => camera.backgroundColor = c, endValue, duration).SetTarget(camera);
+        => Tweens.On(camera, CameraColor, endValue, duration).SetTarget(camera);
 
     public static Tweener<float> TweenOrthoSize(this Camera camera, float endValue, float duration)
-        => Tweens.To(() => camera.orthographicSize, s => camera.orthographicSize = s, endValue, duration).SetTarget(camera);
+        => Tweens.On(camera, OrthoSize, endValue, duration).SetTarget(camera);
 
     public static Tweener<float> TweenFieldOfView(this Camera camera, float endValue, float duration)
-        => Tweens.To(() => camera.fieldOfView, f => camera.fieldOfView = f, endValue, duration).SetTarget(camera);
+        => Tweens.On(camera, FieldOfView, endValue, duration).SetTarget(camera);
 
     /// <summary>Shakes the camera's local position around where it is; see <see cref="Tweens.Shake"/>.</summary>
     public static Tweener<Vector3> TweenShakePosition(this Camera camera, float duration, Vector3 strength, int vibrato = 10, float randomness = 90f, bool fadeOut = true)
@@ -32,16 +45,16 @@ public static class RenderingTweens
     // ---- 2D light ----
 
     public static Tweener<float> TweenIntensity(this Light2D light, float endValue, float duration)
-        => Tweens.To(() => light.intensity, i => light.intensity = i, endValue, duration).SetTarget(light);
+        => Tweens.On(light, LightIntensity, endValue, duration).SetTarget(light);
 
     public static Tweener<Color> TweenColor(this Light2D light, Color endValue, float duration)
-        => Tweens.To(() => light.color, c => light.color = c, endValue, duration).SetTarget(light);
+        => Tweens.On(light, LightColor, endValue, duration).SetTarget(light);
 
     // ---- material ----
 
     /// <summary>The material's main colour ("_Color").</summary>
     public static Tweener<Color> TweenColor(this Material material, Color endValue, float duration)
-        => Tweens.To(() => material.color, c => material.color = c, endValue, duration).SetTarget(material);
+        => Tweens.On(material, MaterialColor, endValue, duration).SetTarget(material);
 
     /// <summary>A named colour property of the material.</summary>
     public static Tweener<Color> TweenColor(this Material material, Color endValue, string property, float duration)
@@ -52,7 +65,7 @@ public static class RenderingTweens
 
     /// <summary>The alpha of the material's main colour.</summary>
     public static Tweener<float> TweenFade(this Material material, float endValue, float duration)
-        => Tweens.ToAlpha(() => material.color, c => material.color = c, endValue, duration).SetTarget(material);
+        => Tweens.On(material, MaterialAlpha, endValue, duration).SetTarget(material);
 
     /// <summary>The alpha of a named colour property.</summary>
     public static Tweener<float> TweenFade(this Material material, float endValue, string property, float duration)
@@ -71,10 +84,10 @@ public static class RenderingTweens
     // ---- sprite renderer ----
 
     public static Tweener<Color> TweenColor(this SpriteRenderer renderer, Color endValue, float duration)
-        => Tweens.To(() => renderer.color, c => renderer.color = c, endValue, duration).SetTarget(renderer);
+        => Tweens.On(renderer, SpriteColor, endValue, duration).SetTarget(renderer);
 
     public static Tweener<float> TweenFade(this SpriteRenderer renderer, float endValue, float duration)
-        => Tweens.ToAlpha(() => renderer.color, c => renderer.color = c, endValue, duration).SetTarget(renderer);
+        => Tweens.On(renderer, SpriteAlpha, endValue, duration).SetTarget(renderer);
 
     /// <summary>The drawn size (sliced and tiled sprites).</summary>
     public static Tweener<Vector2> TweenSize(this SpriteRenderer renderer, Vector2 endValue, float duration)
@@ -83,10 +96,10 @@ public static class RenderingTweens
     // ---- world text ----
 
     public static Tweener<Color> TweenColor(this TextMesh text, Color endValue, float duration)
-        => Tweens.To(() => text.color, c => text.color = c, endValue, duration).SetTarget(text);
+        => Tweens.On(text, TextColor, endValue, duration).SetTarget(text);
 
     public static Tweener<float> TweenFade(this TextMesh text, float endValue, float duration)
-        => Tweens.ToAlpha(() => text.color, c => text.color = c, endValue, duration).SetTarget(text);
+        => Tweens.On(text, TextAlpha, endValue, duration).SetTarget(text);
 
     /// <summary>Types <paramref name="endValue"/> over the current text, character by character.</summary>
     public static Tweener<string> TweenText(this TextMesh text, string endValue, float duration)

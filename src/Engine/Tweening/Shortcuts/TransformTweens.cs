@@ -9,31 +9,45 @@ namespace Tumblewick.Engine;
 /// </summary>
 public static class TransformTweens
 {
+    // The ways to the values the moves and scales write, shared by all their tweens.
+    static readonly TweenTargetAccess<Transform, Vector3> Position = new(static t => t.position, static (t, v) => t.position = v);
+    static readonly TweenTargetAccess<Transform, float> PositionX = new(static t => t.position.X, static (t, x) => { var p = t.position; p.X = x; t.position = p; });
+    static readonly TweenTargetAccess<Transform, float> PositionY = new(static t => t.position.Y, static (t, y) => { var p = t.position; p.Y = y; t.position = p; });
+    static readonly TweenTargetAccess<Transform, float> PositionZ = new(static t => t.position.Z, static (t, z) => { var p = t.position; p.Z = z; t.position = p; });
+    static readonly TweenTargetAccess<Transform, Vector3> LocalPosition = new(static t => t.localPosition, static (t, v) => t.localPosition = v);
+    static readonly TweenTargetAccess<Transform, float> LocalPositionX = new(static t => t.localPosition.X, static (t, x) => { var p = t.localPosition; p.X = x; t.localPosition = p; });
+    static readonly TweenTargetAccess<Transform, float> LocalPositionY = new(static t => t.localPosition.Y, static (t, y) => { var p = t.localPosition; p.Y = y; t.localPosition = p; });
+    static readonly TweenTargetAccess<Transform, float> LocalPositionZ = new(static t => t.localPosition.Z, static (t, z) => { var p = t.localPosition; p.Z = z; t.localPosition = p; });
+    static readonly TweenTargetAccess<Transform, Vector3> Scale = new(static t => t.localScale, static (t, v) => t.localScale = v);
+    static readonly TweenTargetAccess<Transform, float> ScaleX = new(static t => t.localScale.X, static (t, x) => { var s = t.localScale; s.X = x; t.localScale = s; });
+    static readonly TweenTargetAccess<Transform, float> ScaleY = new(static t => t.localScale.Y, static (t, y) => { var s = t.localScale; s.Y = y; t.localScale = s; });
+    static readonly TweenTargetAccess<Transform, float> ScaleZ = new(static t => t.localScale.Z, static (t, z) => { var s = t.localScale; s.Z = z; t.localScale = s; });
+
     // ---- moves ----
 
     public static Tweener<Vector3> TweenMove(this Transform t, Vector3 endValue, float duration, bool snapping = false)
-        => Tweens.To(() => t.position, v => t.position = v, endValue, duration).SetSnapping(snapping).SetTarget(t);
+        => Tweens.On(t, Position, endValue, duration).SetSnapping(snapping).SetTarget(t);
 
     public static Tweener<float> TweenMoveX(this Transform t, float endValue, float duration, bool snapping = false)
-        => Tweens.To(() => t.position.X, x => { var p = t.position; p.X = x; t.position = p; }, endValue, duration).SetSnapping(snapping).SetTarget(t);
+        => Tweens.On(t, PositionX, endValue, duration).SetSnapping(snapping).SetTarget(t);
 
     public static Tweener<float> TweenMoveY(this Transform t, float endValue, float duration, bool snapping = false)
-        => Tweens.To(() => t.position.Y, y => { var p = t.position; p.Y = y; t.position = p; }, endValue, duration).SetSnapping(snapping).SetTarget(t);
+        => Tweens.On(t, PositionY, endValue, duration).SetSnapping(snapping).SetTarget(t);
 
     public static Tweener<float> TweenMoveZ(this Transform t, float endValue, float duration, bool snapping = false)
-        => Tweens.To(() => t.position.Z, z => { var p = t.position; p.Z = z; t.position = p; }, endValue, duration).SetSnapping(snapping).SetTarget(t);
+        => Tweens.On(t, PositionZ, endValue, duration).SetSnapping(snapping).SetTarget(t);
 
     public static Tweener<Vector3> TweenLocalMove(this Transform t, Vector3 endValue, float duration, bool snapping = false)
-        => Tweens.To(() => t.localPosition, v => t.localPosition = v, endValue, duration).SetSnapping(snapping).SetTarget(t);
+        => Tweens.On(t, LocalPosition, endValue, duration).SetSnapping(snapping).SetTarget(t);
 
     public static Tweener<float> TweenLocalMoveX(this Transform t, float endValue, float duration, bool snapping = false)
-        => Tweens.To(() => t.localPosition.X, x => { var p = t.localPosition; p.X = x; t.localPosition = p; }, endValue, duration).SetSnapping(snapping).SetTarget(t);
+        => Tweens.On(t, LocalPositionX, endValue, duration).SetSnapping(snapping).SetTarget(t);
 
     public static Tweener<float> TweenLocalMoveY(this Transform t, float endValue, float duration, bool snapping = false)
-        => Tweens.To(() => t.localPosition.Y, y => { var p = t.localPosition; p.Y = y; t.localPosition = p; }, endValue, duration).SetSnapping(snapping).SetTarget(t);
+        => Tweens.On(t, LocalPositionY, endValue, duration).SetSnapping(snapping).SetTarget(t);
 
     public static Tweener<float> TweenLocalMoveZ(this Transform t, float endValue, float duration, bool snapping = false)
-        => Tweens.To(() => t.localPosition.Z, z => { var p = t.localPosition; p.Z = z; t.localPosition = p; }, endValue, duration).SetSnapping(snapping).SetTarget(t);
+        => Tweens.On(t, LocalPositionZ, endValue, duration).SetSnapping(snapping).SetTarget(t);
 
     // ---- rotations ----
 
@@ -94,19 +108,19 @@ public static class TransformTweens
     // ---- scale ----
 
     public static Tweener<Vector3> TweenScale(this Transform t, Vector3 endValue, float duration)
-        => Tweens.To(() => t.localScale, v => t.localScale = v, endValue, duration).SetTarget(t);
+        => Tweens.On(t, Scale, endValue, duration).SetTarget(t);
 
     public static Tweener<Vector3> TweenScale(this Transform t, float endValue, float duration)
         => TweenScale(t, new Vector3(endValue), duration);
 
     public static Tweener<float> TweenScaleX(this Transform t, float endValue, float duration)
-        => Tweens.To(() => t.localScale.X, x => { var s = t.localScale; s.X = x; t.localScale = s; }, endValue, duration).SetTarget(t);
+        => Tweens.On(t, ScaleX, endValue, duration).SetTarget(t);
 
     public static Tweener<float> TweenScaleY(this Transform t, float endValue, float duration)
-        => Tweens.To(() => t.localScale.Y, y => { var s = t.localScale; s.Y = y; t.localScale = s; }, endValue, duration).SetTarget(t);
+        => Tweens.On(t, ScaleY, endValue, duration).SetTarget(t);
 
     public static Tweener<float> TweenScaleZ(this Transform t, float endValue, float duration)
-        => Tweens.To(() => t.localScale.Z, z => { var s = t.localScale; s.Z = z; t.localScale = s; }, endValue, duration).SetTarget(t);
+        => Tweens.On(t, ScaleZ, endValue, duration).SetTarget(t);
 
     // ---- punches ----
 

@@ -8,38 +8,46 @@ namespace Tumblewick.Engine;
 /// </summary>
 public static class UITweens
 {
+    // The ways to the values these shortcuts write, shared by all their tweens; a fade reads the other channels fresh.
+    static readonly TweenTargetAccess<CanvasGroup, float> GroupAlpha = new(static g => g.alpha, static (g, a) => g.alpha = a);
+    static readonly TweenTargetAccess<Graphic, Color> GraphicColor = new(static g => g.color, static (g, v) => g.color = v);
+    static readonly TweenTargetAccess<Graphic, float> GraphicAlpha = new(static g => g.color.a, static (g, a) => { var c = g.color; c.a = a; g.color = c; });
+    static readonly TweenTargetAccess<Image, float> FillAmount = new(static i => i.fillAmount, static (i, v) => i.fillAmount = v);
+    static readonly TweenTargetAccess<RectTransform, Vector2> AnchorPos = new(static r => r.anchoredPosition, static (r, v) => r.anchoredPosition = v);
+    static readonly TweenTargetAccess<RectTransform, float> AnchorPosX = new(static r => r.anchoredPosition.X, static (r, x) => { var p = r.anchoredPosition; p.X = x; r.anchoredPosition = p; });
+    static readonly TweenTargetAccess<RectTransform, float> AnchorPosY = new(static r => r.anchoredPosition.Y, static (r, y) => { var p = r.anchoredPosition; p.Y = y; r.anchoredPosition = p; });
+    static readonly TweenTargetAccess<RectTransform, Vector2> SizeDelta = new(static r => r.sizeDelta, static (r, v) => r.sizeDelta = v);
+
     public static Tweener<float> TweenFade(this CanvasGroup group, float endValue, float duration)
-        => Tweens.To(() => group.alpha, a => group.alpha = a, endValue, duration).SetTarget(group);
+        => Tweens.On(group, GroupAlpha, endValue, duration).SetTarget(group);
 
     public static Tweener<Color> TweenColor(this Graphic graphic, Color endValue, float duration)
-        => Tweens.To(() => graphic.color, c => graphic.color = c, endValue, duration).SetTarget(graphic);
+        => Tweens.On(graphic, GraphicColor, endValue, duration).SetTarget(graphic);
 
     public static Tweener<float> TweenFade(this Graphic graphic, float endValue, float duration)
-        => Tweens.ToAlpha(() => graphic.color, c => graphic.color = c, endValue, duration).SetTarget(graphic);
+        => Tweens.On(graphic, GraphicAlpha, endValue, duration).SetTarget(graphic);
 
     public static Tweener<float> TweenFillAmount(this Image image, float endValue, float duration)
-        => Tweens.To(() => image.fillAmount, f => image.fillAmount = f, endValue, duration).SetTarget(image);
+        => Tweens.On(image, FillAmount, endValue, duration).SetTarget(image);
 
     /// <summary>Types <paramref name="endValue"/> over the current text, character by character.</summary>
     public static Tweener<string> TweenText(this TextGraphic text, string endValue, float duration)
         => Tweens.To(() => text.text, s => text.text = s, endValue, duration).SetTarget(text);
 
     public static Tweener<Vector2> TweenAnchorPos(this RectTransform rect, Vector2 endValue, float duration, bool snapping = false)
-        => Tweens.To(() => rect.anchoredPosition, p => rect.anchoredPosition = p, endValue, duration).SetSnapping(snapping).SetTarget(rect);
+        => Tweens.On(rect, AnchorPos, endValue, duration).SetSnapping(snapping).SetTarget(rect);
 
     public static Tweener<float> TweenAnchorPosX(this RectTransform rect, float endValue, float duration, bool snapping = false)
-        => Tweens.To(() => rect.anchoredPosition.X, x => { var p = rect.anchoredPosition; p.X = x; rect.anchoredPosition = p; }, endValue, duration)
-            .SetSnapping(snapping).SetTarget(rect);
+        => Tweens.On(rect, AnchorPosX, endValue, duration).SetSnapping(snapping).SetTarget(rect);
 
     public static Tweener<float> TweenAnchorPosY(this RectTransform rect, float endValue, float duration, bool snapping = false)
-        => Tweens.To(() => rect.anchoredPosition.Y, y => { var p = rect.anchoredPosition; p.Y = y; rect.anchoredPosition = p; }, endValue, duration)
-            .SetSnapping(snapping).SetTarget(rect);
+        => Tweens.On(rect, AnchorPosY, endValue, duration).SetSnapping(snapping).SetTarget(rect);
 
     public static Tweener<Vector3> TweenAnchorPos3D(this RectTransform rect, Vector3 endValue, float duration, bool snapping = false)
         => Tweens.To(() => rect.anchoredPosition3D, p => rect.anchoredPosition3D = p, endValue, duration).SetSnapping(snapping).SetTarget(rect);
 
     public static Tweener<Vector2> TweenSizeDelta(this RectTransform rect, Vector2 endValue, float duration, bool snapping = false)
-        => Tweens.To(() => rect.sizeDelta, s => rect.sizeDelta = s, endValue, duration).SetSnapping(snapping).SetTarget(rect);
+        => Tweens.On(rect, SizeDelta, endValue, duration).SetSnapping(snapping).SetTarget(rect);
 
     public static Tweener<Vector2> TweenPivot(this RectTransform rect, Vector2 endValue, float duration)
         => Tweens.To(() => rect.pivot, p => rect.pivot = p, endValue, duration).SetTarget(rect);

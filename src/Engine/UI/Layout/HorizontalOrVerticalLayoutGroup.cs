@@ -21,6 +21,10 @@ public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
     // Child sizes measured by the calculate step of each axis, reused by the setting step that follows it.
     [NotStored] float[] sizes = new float[3 * 16 * 2];
     [NotStored] int measuredCount = -1;
+    // Per axis: the tree's version the sizes were measured at while they could be kept (-1: not kept), and the
+    // settings they were measured with. Sizes that still stand are summed again without asking the children.
+    [NotStored] int keptVersionX = -1, keptVersionY = -1;
+    [NotStored] bool keptExpandX, keptExpandY;
 
     public float spacing { get => spacingValue; set { if (float.IsFinite(value)) SetProperty(ref spacingValue, value); } }
     public bool childForceExpandWidth { get => expandWidth; set => SetProperty(ref expandWidth, value); }
@@ -42,12 +46,24 @@ public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
         bool alongOtherAxis = isVertical ^ (axis == 1);
         var list = rectChildren;
         if (sizes.Length < list.Count * 6) Array.Resize(ref sizes, list.Count * 12);
+        // Controlled sizes read from the children's own layout elements hold while nothing in the tree changed.
+        int keptVersion = axis == 0 ? keptVersionX : keptVersionY;
+        bool kept = control && measuredCount == list.Count && keptVersion >= 0 && (axis == 0 ? keptExpandX : keptExpandY) == expand
+            && ChildSizesStand(keptVersion);
         for (int i = 0; i < list.Count; i++)
         {
             var child = list[i];
-            GetChildSizes(i, child, axis, control, expand, out float min, out float preferred, out float flexible);
             int at = (i * 2 + axis) * 3;
-            sizes[at] = min; sizes[at + 1] = preferred; sizes[at + 2] = flexible;
+            float min, preferred, flexible;
+            if (kept)
+            {
+                min = sizes[at]; preferred = sizes[at + 1]; flexible = sizes[at + 2];
+            }
+            else
+            {
+                GetChildSizes(i, child, axis, control, expand, out min, out preferred, out flexible);
+                sizes[at] = min; sizes[at + 1] = preferred; sizes[at + 2] = flexible;
+            }
             if (useScale)
             {
                 float s = axis == 0 ? child.localScale.X : child.localScale.Y;
@@ -74,6 +90,9 @@ public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
         totalPreferred = MathF.Max(totalMin, totalPreferred);
         SetLayoutInputForAxis(totalMin, totalPreferred, totalFlexible, axis);
         measuredCount = list.Count;
+        int measuredAt = control && ChildSizesStand(treeVersion) ? treeVersion : -1;
+        if (axis == 0) { keptVersionX = measuredAt; keptExpandX = expand; }
+        else { keptVersionY = measuredAt; keptExpandY = expand; }
     }
 
     void ChildSizes(int index, RectTransform child, int axis, bool control, bool expand, out float min, out float preferred, out float flexible)
@@ -100,7 +119,11 @@ public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
         int n = list.Count;
         if (alongOtherAxis)
         {
-            float innerSize = size - (axis == 0 ? padding.horizontal : padding.vertical);
+            // What GetStartOffset reads, read once for all the children.
+            var pad = padding;
+            int paddingOnAxis = axis == 0 ? pad.horizontal : pad.vertical;
+            float lead = axis == 0 ? pad.left : pad.top;
+            float innerSize = size - paddingOnAxis;
             for (int k = 0; k < n; k++)
             {
                 int index = reverse ? n - 1 - k : k;
@@ -110,7 +133,7 @@ public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
                 float most = flexible > 0f ? size : preferred;
                 // Clamped as "below the minimum: the minimum, else above the most: the most", also when the minimum is larger.
                 float required = innerSize < min ? min : innerSize > most ? most : innerSize;
-                float start = GetStartOffset(axis, required * scaleFactor);
+                float start = lead + (size - (required * scaleFactor + paddingOnAxis)) * alignmentOnAxis;
                 if (control) SetChildAlongAxisWithScale(child, axis, start, required, scaleFactor);
                 else
                 {

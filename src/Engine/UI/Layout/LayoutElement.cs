@@ -27,6 +27,8 @@ public sealed class LayoutElement : UIComponent, ILayoutElement, ILayoutIgnorer
         if (value is float f && !float.IsFinite(f)) { EngineLog.Warning($"LayoutElement '{name}': {f} ignored."); return; }
         if (EqualityComparer<T>.Default.Equals(field, value)) return;
         field = value;
+        // The groups above may keep the sizes they read from this element: moving the version makes them read again.
+        if (World.Exists) World.Current.Lifecycle.structureVersion++;
         SetDirty();
     }
 
@@ -38,5 +40,9 @@ public sealed class LayoutElement : UIComponent, ILayoutElement, ILayoutIgnorer
     protected internal override void OnEnabled() => SetDirty();
     protected internal override void OnDisabled() { if (rectTransform is { } rt) LayoutRebuilder.MarkLayoutForRebuild(rt); }
     protected internal override void OnParentChanged() => SetDirty();
-    protected internal override void OnValidateFields() => SetDirty();
+    protected internal override void OnValidateFields()
+    {
+        if (World.Exists) World.Current.Lifecycle.structureVersion++;
+        SetDirty();
+    }
 }

@@ -19,6 +19,13 @@ public abstract class LayoutGroup : UIComponent, ILayoutElement, ILayoutGroup
     // Per child: no children and nothing on it that lays out or computes sizes when asked, so a rebuild's walk may pass it by.
     [NotStored] readonly List<bool> passive = new();
     [NotStored] Vector2 totalMin, totalPreferred, totalFlexible;
+    // The tree's structure version the children were gathered at, and whether the gathering may be kept while it
+    // stands (not when a child carries an ignorer other than the layout element, whose answer may change unseen).
+    [NotStored] int gatheredVersion = -1;
+    [NotStored] bool gatheringKeepable;
+    // Of that gathering: every child's sizes come from its one layout element alone (so they change only when the
+    // tree's version moves), and every child of the object is laid out and passive (a walk below finds nothing to do).
+    [NotStored] bool soleElementsOnly, allChildrenPassive;
 
     public RectOffset padding
     {
@@ -52,24 +59,50 @@ public abstract class LayoutGroup : UIComponent, ILayoutElement, ILayoutGroup
 
     public virtual void CalculateLayoutInputHorizontal()
     {
+        var t = rectTransform;
+        // Nothing in the tree changed shape since the last gathering: the same children, elements and passive ones.
+        if (t != null && gatheringCurrent) return;
         children.Clear();
         soleElements.Clear();
         passive.Clear();
-        var t = rectTransform;
+        gatheredVersion = -1;
         if (t == null) return;
+        bool keepable = true, allSole = true, allPassive = true;
         var list = t.children;
         for (int i = 0; i < list.Count; i++)
         {
-            if (list[i] is not RectTransform rt || !rt.sceneObject.activeInHierarchy) continue;
-            if (Scan(rt, out var sole, out bool still)) continue;
+            if (list[i] is not RectTransform rt || !rt.sceneObject.activeInHierarchy) { allPassive = false; continue; }
+            if (Scan(rt, out var sole, out bool still, ref keepable)) { allPassive = false; continue; }
+            bool isPassive = still && rt.children.Count == 0;
             children.Add(rt);
             soleElements.Add(sole);
-            passive.Add(still && rt.children.Count == 0);
+            passive.Add(isPassive);
+            allSole &= sole is not null;
+            allPassive &= isPassive;
         }
+        gatheredVersion = treeVersion;
+        gatheringKeepable = keepable;
+        soleElementsOnly = allSole;
+        allChildrenPassive = allPassive;
     }
 
-    /// <summary>Whether the child is left out of layout; <paramref name="sole"/> is its layout element when that is its only element.</summary>
-    static bool Scan(RectTransform rt, out LayoutElement? sole, out bool still)
+    /// <summary>The tree's structure version now (see <see cref="Lifecycle.structureVersion"/>).</summary>
+    internal static int treeVersion => World.Current.Lifecycle.structureVersion;
+
+    /// <summary>Whether the children gathered last still stand: the tree has not changed shape since.</summary>
+    internal bool gatheringCurrent => gatheringKeepable && gatheredVersion == treeVersion;
+
+    /// <summary>Whether the last gathering still stands and found every child of the object laid out and passive,
+    /// so a walk of the rebuild below this group has nothing to visit.</summary>
+    internal bool nothingBelowToVisit => allChildrenPassive && gatheringCurrent;
+
+    /// <summary>Whether child sizes measured at <paramref name="version"/> still hold: the tree has not changed since,
+    /// and each comes from the child's one layout element, which moves the version when it changes.</summary>
+    internal bool ChildSizesStand(int version) => soleElementsOnly && gatheringKeepable && version == gatheredVersion && version == treeVersion;
+
+    /// <summary>Whether the child is left out of layout; <paramref name="sole"/> is its layout element when that is its only element.
+    /// <paramref name="keepable"/> turns false when the answer rests on an ignorer whose value may change unseen.</summary>
+    static bool Scan(RectTransform rt, out LayoutElement? sole, out bool still, ref bool keepable)
     {
         sole = null;
         still = true;
@@ -86,7 +119,11 @@ public abstract class LayoutGroup : UIComponent, ILayoutElement, ILayoutGroup
                 elements++;
                 continue;
             }
-            if (c is ILayoutIgnorer ig && ig.ignoreLayout) return true;
+            if (c is ILayoutIgnorer ig)
+            {
+                keepable = false;
+                if (ig.ignoreLayout) return true;
+            }
             if (c is ILayoutController) still = false;
             if (c is ILayoutElement)
             {

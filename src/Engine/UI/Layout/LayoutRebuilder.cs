@@ -85,15 +85,17 @@ public static class LayoutRebuilder
         if (!obj.activeInHierarchy) return;
         var comps = obj.components;
         var children = rect.children;
-        if (children.Count > 0 && ActiveGroup(rect) is { } group)
+        if (children.Count > 0 && ActiveGroup(rect) is { } group && !group.nothingBelowToVisit)
         {
             // Widths first: the children are gathered by the group's horizontal step, after this walk; the vertical
-            // walk may pass by the children that gathering found passive.
+            // walk may pass by the children that gathering found passive, and so may the widths walk while the
+            // last gathering still stands.
+            bool passBy = !horizontal || group.gatheringCurrent;
             int j = 0;
             for (int i = 0; i < children.Count; i++)
             {
                 if (children[i] is not RectTransform child) continue;
-                if (!horizontal && group.IsPassive(child, j)) { j++; continue; }
+                if (passBy && group.IsPassive(child, j)) { j++; continue; }
                 if (j < group.rectChildCount && ReferenceEquals(group.RectChild(j), child)) j++;
                 Calculate(child, horizontal);
             }
@@ -134,6 +136,7 @@ public static class LayoutRebuilder
             }
         var children = rect.children;
         var g = ActiveGroup(rect);
+        if (g != null && g.nothingBelowToVisit) return;
         int k = 0;
         for (int i = 0; i < children.Count; i++)
         {
