@@ -40,14 +40,16 @@ internal static class CpuRatios
 
     /// <summary>
     /// Opening the park with 1,000 and with 10,000 balls in its file (see <see cref="Town.ParkOpeningBenchmark"/>):
-    /// the ratio is the larger opening's time over the smaller's, each the best of a few, after one opening to warm up.
+    /// the ratio is the larger opening's time over the smaller's, each the best of a few, after an opening of each
+    /// size to warm up (the code a scene runs once per opening is still being compiled at its first few).
     /// </summary>
     static void OpeningRow(bool stacked)
     {
+        Town.ParkOpeningBenchmark.Open(10000, stacked, ThreadNanos);
         Town.ParkOpeningBenchmark.Open(1000, stacked, ThreadNanos);
         double small = double.MaxValue, large = double.MaxValue;
         for (int i = 0; i < 5; i++) small = Math.Min(small, Town.ParkOpeningBenchmark.Open(1000, stacked, ThreadNanos));
-        for (int i = 0; i < 3; i++) large = Math.Min(large, Town.ParkOpeningBenchmark.Open(10000, stacked, ThreadNanos));
+        for (int i = 0; i < 5; i++) large = Math.Min(large, Town.ParkOpeningBenchmark.Open(10000, stacked, ThreadNanos));
         string how = stacked ? "stacked on 10 spots" : "spread";
         Console.WriteLine($"| opening the park, 10,000 balls {how} | 1,000 balls | {large / small:0.00}× | 1,000: {small:0.000} s, 10,000: {large:0.000} s ({large / 10000 * 1e6:0} µs a ball) | - |");
     }
