@@ -39,7 +39,7 @@ internal static class ParkOpeningBenchmark
             host.StepFrames(30);
 
             long start = threadNanos();
-            QXSceneLoader.LoadSceneByFile(Park, Park + QXSceneLoader.SaveFileSuffix, null).Forget();
+            QXSceneLoader.LoadSceneByFile(Park, SceneNames.SaveFileOf(Park), null).Forget();
             if (!host.StepUntil(() => SceneManager.GetActiveScene()?.name == Park && SceneManager.GetSceneByName(Loading) is not { isLoaded: true }, 6000))
                 throw new InvalidOperationException("the park did not open");
             // Every ball has popped up (a 0.05 s wait and 0.45 s of growing).
@@ -56,7 +56,7 @@ internal static class ParkOpeningBenchmark
     /// <summary>The park's save file with only balls, in the save store's shapes: the object list and one record per ball.</summary>
     static void WriteParkFile(int count, bool stacked)
     {
-        var file = Park + QXSceneLoader.SaveFileSuffix;
+        var file = SceneNames.SaveFileOf(Park);
         var list = new Dictionary<string, object>(StringComparer.Ordinal);
         for (int i = 0; i < count; i++) list["Ball" + i] = "Ball";
         SaveFiles.Save(Park, list, file);
@@ -64,9 +64,9 @@ internal static class ParkOpeningBenchmark
         {
             SaveFiles.Save("Ball" + i, new Dictionary<string, object>(StringComparer.Ordinal)
             {
-                ["targetScene"] = Park,
-                ["originScene"] = Park,
-                ["position"] = Where(i, count, stacked),
+                [ThingRecord.TargetSceneField] = Park,
+                [ThingRecord.OriginSceneField] = Park,
+                [ThingRecord.PositionField] = Where(i, count, stacked),
             }, file);
         }
         if (!SaveFiles.StoreCachedFile(file)) throw new IOException($"the park's file \"{file}\" could not be written");

@@ -28,9 +28,9 @@ public sealed class CrowdedParkRoadTests
         for (int i = 0; i < Spread + Stacked; i++)
             SaveFiles.Save("Ball" + i, new Dictionary<string, object>(StringComparer.Ordinal)
             {
-                [ShippedSaves.TargetSceneField] = SceneNames.Park,
-                [ShippedSaves.OriginSceneField] = SceneNames.Park,
-                [ShippedSaves.PositionField] = Where(i),
+                [ThingRecord.TargetSceneField] = SceneNames.Park,
+                [ThingRecord.OriginSceneField] = SceneNames.Park,
+                [ThingRecord.PositionField] = Where(i),
             }, file);
         Assert.True(SaveFiles.StoreCachedFile(file));
         SaveFiles.DropCachedFile(file);
