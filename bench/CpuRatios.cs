@@ -35,6 +35,7 @@ internal static class CpuRatios
         Console.WriteLine("| suite | baseline | ratio (best thread CPU) | engine per run | engine allocation per run |");
         Console.WriteLine("|---|---|---|---|---|");
         foreach (var s in suites) Measure(s, seconds);
+        foreach (bool stacked in new[] { false, true }) OpeningRow(stacked);
         foreach (bool recycling in new[] { false, true })
         {
             var b = new TweenStartBenchmark { Recycling = recycling };
@@ -42,6 +43,22 @@ internal static class CpuRatios
             Console.WriteLine($"| tween start ({(recycling ? "pooled" : "not pooled")}) | - | - | {Best(() => b.Start(), 1000, seconds / 2) :0} ns | {Allocated(() => b.Start(), 1000):0.#} B |");
             b.Cleanup();
         }
+    }
+
+    /// <summary>
+    /// Opening the park with 1,000 and with 10,000 balls in its file (see <see cref="Town.ParkOpeningBenchmark"/>):
+    /// the ratio is the larger opening's time over the smaller's, each the best of a few, after an opening of each
+    /// size to warm up (the code a scene runs once per opening is still being compiled at its first few).
+    /// </summary>
+    static void OpeningRow(bool stacked)
+    {
+        Town.ParkOpeningBenchmark.Open(10000, stacked, ThreadNanos);
+        Town.ParkOpeningBenchmark.Open(1000, stacked, ThreadNanos);
+        double small = double.MaxValue, large = double.MaxValue;
+        for (int i = 0; i < 5; i++) small = Math.Min(small, Town.ParkOpeningBenchmark.Open(1000, stacked, ThreadNanos));
+        for (int i = 0; i < 5; i++) large = Math.Min(large, Town.ParkOpeningBenchmark.Open(10000, stacked, ThreadNanos));
+        string how = stacked ? "stacked on 10 spots" : "spread";
+        Console.WriteLine($"| opening the park, 10,000 balls {how} | 1,000 balls | {large / small:0.00}× | 1,000: {small:0.000} s, 10,000: {large:0.000} s ({large / 10000 * 1e6:0} µs a ball) | - |");
     }
 
     static Suite Pair<T>(string name, string baseline, Func<T> make, Action<T> setup, Action<T> cleanup, Func<T, Action> baselineRun, Func<T, Action> engineRun,

@@ -247,4 +247,34 @@ public sealed class DrawListTests
             Assert.Equal(expected, entries.Select(e => (e.layerValue, e.order, e.depth, e.groupId, e.innerLayerValue, e.innerOrder, e.innerDepth, e.sequence)));
         }
     }
+
+    /// <summary>Counts the comparisons of a sort: the work it does, whatever the machine.</summary>
+    struct CountingComparer(int[] count) : IComparer<DrawSortEntry>
+    {
+        public readonly int Compare(DrawSortEntry a, DrawSortEntry b)
+        {
+            count[0]++;
+            return new DrawSortComparer().Compare(a, b);
+        }
+    }
+
+    [Theory]
+    [InlineData(20000, 20000)]   // a restore: as many new records after the old, all belonging before them
+    [InlineData(20000, 500)]
+    [InlineData(3000, 3)]        // a few new ones: still the nearly sorted path
+    public void The_frame_sort_of_new_records_behind_the_old_ones_does_not_grow_with_the_square_of_the_count(int old, int added)
+    {
+        // Last frame's records in order, then the new ones at the end: one descent, every new one far out of place.
+        var entries = new DrawSortEntry[old + added];
+        for (int i = 0; i < old; i++) entries[i] = new DrawSortEntry { order = 1, sequence = i, command = i };
+        for (int i = 0; i < added; i++) entries[old + i] = new DrawSortEntry { order = 0, sequence = old + i, command = old + i };
+        var expected = entries.OrderBy(e => e.order).ThenBy(e => e.sequence).Select(e => e.command).ToArray();
+        var count = new int[1];
+
+        DrawSorter.SortMostlySorted(entries.AsSpan(), new CountingComparer(count));
+
+        Assert.Equal(expected, entries.Select(e => e.command));
+        int n = entries.Length;
+        Assert.True(count[0] < 40L * n, $"{count[0]} comparisons for {n} records");
+    }
 }

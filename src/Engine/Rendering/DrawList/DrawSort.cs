@@ -87,6 +87,8 @@ internal static class DrawSorter
     /// <summary>
     /// The same order as <see cref="Sort"/>, quicker for items that are nearly in order already (last frame's
     /// order): none out of place costs one pass, a few out of place cost their moves; more fall back to the sort.
+    /// A few descents can still hide many moves (a thousand new records after the old ones, all belonging before
+    /// them), so the moves are counted too and past a few per item the sort takes over from where they stopped.
     /// </summary>
     public static void SortMostlySorted<TComparer>(Span<DrawSortEntry> items, TComparer comparer) where TComparer : struct, IComparer<DrawSortEntry>
     {
@@ -95,9 +97,11 @@ internal static class DrawSorter
         for (int i = 1; i < items.Length; i++)
             if (comparer.Compare(items[i - 1], items[i]) > 0 && ++descents > limit) break;
         if (descents == 0) return;
-        if (descents <= limit) Insertion(items, comparer);
-        else Sort(items, comparer);
+        if (descents > limit || !Insertion(items, comparer, MoveBudgetPerItem * items.Length + 64)) Sort(items, comparer);
     }
+
+    /// <summary>Moves the nearly sorted path may spend per item before it hands over to the sort.</summary>
+    const int MoveBudgetPerItem = 4;
 
     static void Intro<TComparer>(Span<DrawSortEntry> items, int depthLimit, TComparer comparer) where TComparer : struct, IComparer<DrawSortEntry>
     {
@@ -154,6 +158,31 @@ internal static class DrawSorter
             while (j >= 0 && comparer.Compare(a[j], x) > 0) { a[j + 1] = a[j]; j--; }
             a[j + 1] = x;
         }
+    }
+
+    /// <summary>
+    /// Insertion sort that gives up once it has moved <paramref name="budget"/> items; the span is then still a
+    /// permutation of what it held (the item in hand is put back), ready for the full sort. Answers whether it finished.
+    /// </summary>
+    static bool Insertion<TComparer>(Span<DrawSortEntry> a, TComparer comparer, long budget) where TComparer : struct, IComparer<DrawSortEntry>
+    {
+        for (int i = 1; i < a.Length; i++)
+        {
+            var x = a[i];
+            int j = i - 1;
+            while (j >= 0 && comparer.Compare(a[j], x) > 0)
+            {
+                a[j + 1] = a[j];
+                j--;
+                if (--budget < 0)
+                {
+                    a[j + 1] = x;
+                    return false;
+                }
+            }
+            a[j + 1] = x;
+        }
+        return true;
     }
 
     static void HeapSort<TComparer>(Span<DrawSortEntry> a, TComparer comparer) where TComparer : struct, IComparer<DrawSortEntry>

@@ -23,6 +23,8 @@ public abstract class Collider2D : Behaviour
     [NotStored] internal Body? solverBody;
     [NotStored] internal RigidBody2D? host;
     [NotStored] internal bool ownsSolverBody;
+    /// <summary>The creation number of the collider's own fixed body (the order the solver holds it in).</summary>
+    [NotStored] internal long solverBodyStamp;
     [NotStored] internal Transform? cachedTransform;
     [NotStored] internal int syncedVersion;
     [NotStored] internal int syncedLayer;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using nkast.Aether.Physics2D.Collision.Shapes;
 using AVec = nkast.Aether.Physics2D.Common.Vector2;
 using Body = nkast.Aether.Physics2D.Dynamics.Body;
 using BodyType = nkast.Aether.Physics2D.Dynamics.BodyType;
@@ -41,7 +42,7 @@ public sealed partial class Physics2DSystem
         else
         {
             var p = t.position;
-            target = solver.CreateBody(new AVec(p.X, p.Y), AetherConvert.PlanarAngle(t.rotation), BodyType.Static);
+            target = TakeSceneryBody(new AVec(p.X, p.Y), AetherConvert.PlanarAngle(t.rotation), out c.solverBodyStamp);
             target.Tag = c;
             c.ownsSolverBody = true;
         }
@@ -52,12 +53,7 @@ public sealed partial class Physics2DSystem
         shapeScratch.Clear();
         c.BuildShapes(toBody, shapeScratch);
         c.fixtures ??= new List<Fixture>();
-        foreach (var shape in shapeScratch)
-        {
-            var f = new Fixture(shape) { IsSensor = c.isTrigger, Tag = c };
-            target.Add(f);
-            c.fixtures.Add(f);
-        }
+        AddFixtures(c, target, shapeScratch);
         shapeScratch.Clear();
         if (host != null)
         {
@@ -80,7 +76,7 @@ public sealed partial class Physics2DSystem
         var list = c.fixtures!;
         for (int i = 0; i < list.Count; i++) body.Remove(list[i]);
         list.Clear();
-        if (c.ownsSolverBody) solver.Remove(body);
+        if (c.ownsSolverBody) RetireSceneryBody(body, c.solverBodyStamp);
         else if (c.host != null)
         {
             c.host.attached?.Remove(c);
@@ -97,10 +93,16 @@ public sealed partial class Physics2DSystem
         candidatesDirty = true;
     }
 
-    /// <summary>The collider's transform or layer changed: follow it, rebuilding the pieces when the shape changed.</summary>
+    /// <summary>
+    /// The collider's transform or layer changed: follow it. A move places the scenery body again and a new
+    /// scale or placement on its body gives the pieces their new geometry where they are, so a thing that grows
+    /// or slides keeps its body, its pieces and their contacts; the pairs it may have gained are looked for
+    /// once, at the end of the sync.
+    /// </summary>
     void RefreshPlacement(Collider2D c)
     {
-        if (c.solverBody == null) return;
+        var body = c.solverBody;
+        if (body == null) return;
         var t = c.cachedTransform!;
         if (c.Owner!.layer != c.syncedLayer)
         {
@@ -109,17 +111,125 @@ public sealed partial class Physics2DSystem
             UpdateCollider(c);
             return;
         }
+        bool changed = false;
         if (c.ownsSolverBody)
         {
             var p = t.position;
-            WakeNeighbours(c.solverBody);
-            c.solverBody.SetTransform(new AVec(p.X, p.Y), AetherConvert.PlanarAngle(t.rotation));
-            WakeOverlapping(c);
+            var at = new AVec(p.X, p.Y);
+            float angle = AetherConvert.PlanarAngle(t.rotation);
+            if (at != body.Position || angle != body.Rotation)
+            {
+                WakeNeighbours(body);
+                body.SetTransformIgnoreContacts(ref at, angle);
+                changed = true;
+            }
         }
         c.syncedVersion = t.version;
-        if (AetherConvert.NearlyEqual(ToBody(t, c.solverBody), c.shapeKey)) return;
-        c.shapeDirty = true;
-        UpdateCollider(c);
+        var toBody = ToBody(t, body);
+        if (!AetherConvert.NearlyEqual(toBody, c.shapeKey))
+        {
+            Reshape(c, body, toBody);
+            changed = true;
+        }
+        if (changed) WakeOverlapping(c);
+    }
+
+    /// <summary>
+    /// New geometry for the collider's pieces on the body they are on. Pieces of the same kinds take it in place
+    /// (the body placed again gives the solver their new boxes); when the number or kind of pieces changes (a
+    /// thing scaled up from nothing) the pieces are made again on the same body.
+    /// </summary>
+    void Reshape(Collider2D c, Body body, in Matrix3x2 toBody)
+    {
+        WakeNeighbours(body);
+        shapeScratch.Clear();
+        c.BuildShapes(toBody, shapeScratch);
+        var list = c.fixtures!;
+        bool inPlace = shapeScratch.Count == list.Count;
+        for (int i = 0; inPlace && i < list.Count; i++) inPlace = CanTakeGeometry(list[i].Shape, shapeScratch[i]);
+        if (inPlace)
+        {
+            for (int i = 0; i < list.Count; i++) TakeGeometry(list[i].Shape, shapeScratch[i]);
+            var at = body.Position;
+            body.SetTransformIgnoreContacts(ref at, body.Rotation);
+        }
+        else
+        {
+            for (int i = 0; i < list.Count; i++) body.Remove(list[i]);
+            list.Clear();
+            AddFixtures(c, body, shapeScratch);
+        }
+        shapeScratch.Clear();
+        c.shapeKey = toBody;
+        if (c.host != null)
+        {
+            QueueMass(c.host);
+            c.host.WakeUp();
+        }
+        else if (body.BodyType != BodyType.Static) body.Awake = true;
+    }
+
+    static bool CanTakeGeometry(Shape into, Shape from)
+        => (into, from) is (CircleShape, CircleShape) or (PolygonShape, PolygonShape);
+
+    static void TakeGeometry(Shape into, Shape from)
+    {
+        if (into is CircleShape circle)
+        {
+            var source = (CircleShape)from;
+            circle.Radius = source.Radius;
+            circle.Position = source.Position;
+        }
+        else ((PolygonShape)into).Vertices = ((PolygonShape)from).Vertices;
+    }
+
+    void AddFixtures(Collider2D c, Body body, List<Shape> shapes)
+    {
+        var list = c.fixtures!;
+        foreach (var shape in shapes)
+        {
+            var f = new Fixture(shape) { IsSensor = c.isTrigger, Tag = c };
+            body.Add(f);
+            list.Add(f);
+        }
+    }
+
+    /// <summary>
+    /// A fixed body for a collider without a rigid body: one put aside earlier in this sync when there is one,
+    /// otherwise a new one. Its number keeps the order the solver holds its bodies in.
+    /// </summary>
+    Body TakeSceneryBody(AVec at, float angle, out long stamp)
+    {
+        if (retired.Count > 0)
+        {
+            var (kept, body) = retired[^1];
+            retired.RemoveAt(retired.Count - 1);
+            body.SetTransformIgnoreContacts(ref at, angle);
+            stamp = kept;
+            return body;
+        }
+        stamp = ++sceneryStamp;
+        return solver.CreateBody(at, angle, BodyType.Static);
+    }
+
+    /// <summary>A scenery body whose pieces are gone: kept for reuse until the end of the sync (see <see cref="RemoveRetiredBodies"/>).</summary>
+    void RetireSceneryBody(Body body, long stamp)
+    {
+        body.Tag = null;
+        retired.Add((stamp, body));
+    }
+
+    /// <summary>
+    /// The solver finds a body to remove by searching its list from the front and closes the gap behind it, so
+    /// the bodies put aside in one sync leave in the order it holds them (oldest first): each is found near the
+    /// front and a scene's thousands of things leave without a search through all of them each.
+    /// </summary>
+    void RemoveRetiredBodies()
+    {
+        if (retired.Count == 0) return;
+        if (retired.Count > 1) retired.Sort(static (a, b) => a.stamp.CompareTo(b.stamp));
+        for (int i = 0; i < retired.Count; i++) solver.Remove(retired[i].body);
+        retired.Clear();
     }
 
     static Matrix3x2 ToBody(Transform t, Body body)

@@ -5,7 +5,7 @@ using AWorld = nkast.Aether.Physics2D.Dynamics.World;
 using Body = nkast.Aether.Physics2D.Dynamics.Body;
 using DistanceJoint = nkast.Aether.Physics2D.Dynamics.Joints.DistanceJoint;
 using BodyType = nkast.Aether.Physics2D.Dynamics.BodyType;
-using QueryReportFixtureDelegate = nkast.Aether.Physics2D.Dynamics.QueryReportFixtureDelegate;
+using BroadPhaseQueryCallback = nkast.Aether.Physics2D.Collision.BroadPhaseQueryCallback;
 
 namespace Tumblewick.Engine;
 
@@ -41,6 +41,7 @@ public sealed partial class Physics2DSystem : EngineSystem
     public const string TriggerEndMessage = "OnTriggerEnd2D";
 
     internal readonly AWorld solver;
+    readonly BroadPhase2D broadPhase = new();
     /// <summary>The fixed body at the origin that joints without a connected body hold to.</summary>
     internal readonly Body ground;
     internal readonly LayerCollisionMatrix2D matrix = new();
@@ -63,15 +64,18 @@ public sealed partial class Physics2DSystem : EngineSystem
     readonly List<Collider2D> detachScratch = new();
     readonly List<Shape> shapeScratch = new();
     readonly List<DistanceJoint> rigidDistances = new();
+    /// <summary>Scenery bodies whose colliders left in this sync, with their creation numbers.</summary>
+    readonly List<(long stamp, Body body)> retired = new();
+    long sceneryStamp;
     bool candidatesDirty = true;
     bool syncing;
 
-    readonly QueryReportFixtureDelegate wakeCallback;
+    readonly BroadPhaseQueryCallback wakeCallback;
     readonly TriggerOverlaps2D overlaps;
 
     public Physics2DSystem()
     {
-        solver = new AWorld(gravityValue.ToAether());
+        solver = new AWorld(broadPhase) { Gravity = gravityValue.ToAether() };
         solver.ContactManager.BeginContact = contacts.OnBeginContact;
         solver.ContactManager.EndContact = contacts.OnEndContact;
         solver.ContactManager.ContactFilter = ShouldCollide;
@@ -104,7 +108,19 @@ public sealed partial class Physics2DSystem : EngineSystem
 
     protected internal override void OnAfterFixedStep() => Simulate(Time.fixedDeltaTime);
 
-    protected internal override void OnDispose() => solver.Clear();
+    /// <summary>
+    /// The solver's own clearing removes its newest body first, searching its list from the front for each one:
+    /// a world of ten thousand bodies would take a third of a second to close, thirty thousand nearly two. Taken
+    /// out front first, each is found at once; what is left (joints, controllers) then clears at no cost.
+    /// </summary>
+    protected internal override void OnDispose()
+    {
+        var list = solver.BodyList;
+        var all = new Body[list.Count];
+        list.CopyTo(all, 0);
+        for (int i = 0; i < all.Length; i++) solver.Remove(all[i]);
+        solver.Clear();
+    }
 
     // ---- notifications from the components ----
 
@@ -218,6 +234,9 @@ public sealed partial class Physics2DSystem : EngineSystem
                 ApplyMass(b);
             }
             massQueue.Clear();
+
+            FindNewPairs();
+            RemoveRetiredBodies();
         }
         finally { syncing = false; }
     }

@@ -55,7 +55,7 @@ internal sealed class TriggerOverlaps2D
             for (int k = 0; k < list.Count; k++)
             {
                 mine = list[k];
-                mine.GetAABB(out AABB box, 0);
+                Physics2DSystem.PieceBox(mine, mineTransform, out AABB box);
                 solver.QueryAABB(callback, ref box);
             }
         }
