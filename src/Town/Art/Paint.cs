@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Tumblewick.Town.Art;
 
 /// <summary>
@@ -32,6 +34,7 @@ internal readonly struct Paint
     public static implicit operator Paint(Color c) => Solid(c);
 
     /// <summary>The colour at pixel (<paramref name="x"/>, <paramref name="y"/>) of a shape whose box is <paramref name="box"/>.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public Color At(float x, float y, in Box box)
     {
         switch (kind)

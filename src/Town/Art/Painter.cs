@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Tumblewick.Town.Art;
 
 /// <summary>
@@ -5,6 +7,11 @@ namespace Tumblewick.Town.Art;
 /// their signed distance (negative inside), which gives every edge one pixel of soft coverage without
 /// supersampling, and an outline is just a second band of the same distance. Each shape is blended over what
 /// is already there. Coordinates are pixels with the origin at the bottom left, as textures hold their rows.
+/// <para>
+/// A picture is painted once, so the runtime would run its per-pixel code as first compiled, quickly and
+/// unoptimised, for the whole time a scene waits for its pictures: that code is marked to be compiled optimised
+/// from its first call.
+/// </para>
 /// </summary>
 internal sealed class Painter
 {
@@ -35,7 +42,7 @@ internal sealed class Painter
     public Painter Fill(Paint paint)
     {
         var box = new Box(0, 0, width, height);
-        ForEachRow(0, height - 1, width, y =>
+        ForEachRow(0, height - 1, width, [MethodImpl(MethodImplOptions.AggressiveOptimization)] (y) =>
         {
             for (int x = 0; x < width; x++)
                 Put(x, y, paint.At(x + 0.5f, y + 0.5f, box), 1f);
@@ -49,7 +56,7 @@ internal sealed class Painter
         x *= unit; y *= unit; w *= unit; h *= unit; radius *= unit; outlineWidth *= unit;
         float hx = w / 2f, hy = h / 2f, cx = x + hx, cy = y + hy;
         float r = Math.Clamp(radius, 0f, MathF.Min(hx, hy));
-        return Shape(new Box(x, y, x + w, y + h), (px, py) =>
+        return Shape(new Box(x, y, x + w, y + h), [MethodImpl(MethodImplOptions.AggressiveOptimization)] (px, py) =>
         {
             float qx = MathF.Abs(px - cx) - (hx - r), qy = MathF.Abs(py - cy) - (hy - r);
             float outside = new Vector2(MathF.Max(qx, 0f), MathF.Max(qy, 0f)).Length();
@@ -60,7 +67,7 @@ internal sealed class Painter
     public Painter Circle(float cx, float cy, float r, Paint paint, Color? outline = null, float outlineWidth = 0f)
     {
         cx *= unit; cy *= unit; r *= unit; outlineWidth *= unit;
-        return Shape(new Box(cx - r, cy - r, cx + r, cy + r), (px, py) => new Vector2(px - cx, py - cy).Length() - r, paint, outline, outlineWidth);
+        return Shape(new Box(cx - r, cy - r, cx + r, cy + r), [MethodImpl(MethodImplOptions.AggressiveOptimization)] (px, py) => new Vector2(px - cx, py - cy).Length() - r, paint, outline, outlineWidth);
     }
 
     /// <summary>An ellipse; its distance is the circle's measured in the ellipse's own stretch, close enough for a soft edge.</summary>
@@ -69,7 +76,7 @@ internal sealed class Painter
         cx *= unit; cy *= unit; rx *= unit; ry *= unit; outlineWidth *= unit;
         float k = MathF.Min(rx, ry);
         return Shape(new Box(cx - rx, cy - ry, cx + rx, cy + ry),
-            (px, py) => (new Vector2((px - cx) / rx, (py - cy) / ry).Length() - 1f) * k, paint, outline, outlineWidth);
+            [MethodImpl(MethodImplOptions.AggressiveOptimization)] (px, py) => (new Vector2((px - cx) / rx, (py - cy) / ry).Length() - 1f) * k, paint, outline, outlineWidth);
     }
 
     /// <summary>A filled polygon (any winding, may be concave).</summary>
@@ -88,7 +95,7 @@ internal sealed class Painter
             x0 = MathF.Min(x0, p.X); y0 = MathF.Min(y0, p.Y);
             x1 = MathF.Max(x1, p.X); y1 = MathF.Max(y1, p.Y);
         }
-        return Shape(new Box(x0, y0, x1, y1), (px, py) => PolygonDistance(points, new Vector2(px, py)), paint, outline, outlineWidth);
+        return Shape(new Box(x0, y0, x1, y1), [MethodImpl(MethodImplOptions.AggressiveOptimization)] (px, py) => PolygonDistance(points, new Vector2(px, py)), paint, outline, outlineWidth);
     }
 
     /// <summary>A stroke from <paramref name="a"/> to <paramref name="b"/> with round ends.</summary>
@@ -97,7 +104,7 @@ internal sealed class Painter
         a *= unit; b *= unit; lineWidth *= unit;
         float h = lineWidth / 2f;
         var box = new Box(MathF.Min(a.X, b.X) - h, MathF.Min(a.Y, b.Y) - h, MathF.Max(a.X, b.X) + h, MathF.Max(a.Y, b.Y) + h);
-        return Shape(box, (px, py) => SegmentDistance(new Vector2(px, py), a, b) - h, paint, null, 0f);
+        return Shape(box, [MethodImpl(MethodImplOptions.AggressiveOptimization)] (px, py) => SegmentDistance(new Vector2(px, py), a, b) - h, paint, null, 0f);
     }
 
     /// <summary>Half a ring: the upper half (a rainbow band, an arch) or, with <paramref name="upper"/> false, the lower half (a smile).
@@ -107,7 +114,7 @@ internal sealed class Painter
         cx *= unit; cy *= unit; radius *= unit; bandWidth *= unit;
         float reach = radius + bandWidth / 2f;
         var box = upper ? new Box(cx - reach, cy, cx + reach, cy + reach) : new Box(cx - reach, cy - reach, cx + reach, cy);
-        return Shape(box, (px, py) =>
+        return Shape(box, [MethodImpl(MethodImplOptions.AggressiveOptimization)] (px, py) =>
         {
             float band = MathF.Abs(new Vector2(px - cx, py - cy).Length() - radius) - bandWidth / 2f;
             return MathF.Max(band, upper ? cy - py : py - cy);
@@ -143,7 +150,7 @@ internal sealed class Painter
     public Color32[] ToColours()
     {
         var colours = new Color32[pixels.Length];
-        ForEachRow(0, height - 1, width, y =>
+        ForEachRow(0, height - 1, width, [MethodImpl(MethodImplOptions.AggressiveOptimization)] (y) =>
         {
             for (int i = y * width, end = i + width; i < end; i++)
             {
@@ -167,7 +174,7 @@ internal sealed class Painter
         int ya = Math.Max(0, (int)MathF.Floor(box.y0 - 1f)), yb = Math.Min(height - 1, (int)MathF.Ceiling(box.y1 + 1f));
         if (xb < xa || yb < ya) return this;
         bool outlined = outline.HasValue && outlineWidth > 0f;
-        ForEachRow(ya, yb, xb - xa + 1, y =>
+        ForEachRow(ya, yb, xb - xa + 1, [MethodImpl(MethodImplOptions.AggressiveOptimization)] (y) =>
         {
             float py = y + 0.5f;
             for (int x = xa; x <= xb; x++)
@@ -208,6 +215,7 @@ internal sealed class Painter
     const int ParallelPixels = 32 * 1024;
 
     /// <summary>Blends <paramref name="c"/> with <paramref name="coverage"/> over the pixel (straight alpha, "over").</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     void Put(int x, int y, Color c, float coverage)
     {
         ref var d = ref pixels[y * width + x];
@@ -218,6 +226,7 @@ internal sealed class Painter
         d = new Vector4((c.r * sa + d.X * keep) / oa, (c.g * sa + d.Y * keep) / oa, (c.b * sa + d.Z * keep) / oa, oa);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     static float SegmentDistance(Vector2 p, Vector2 a, Vector2 b)
     {
         var ab = b - a;
@@ -226,6 +235,7 @@ internal sealed class Painter
         return Vector2.Distance(p, a + t * ab);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     static float PolygonDistance(Vector2[] v, Vector2 p)
     {
         float best = float.MaxValue;
