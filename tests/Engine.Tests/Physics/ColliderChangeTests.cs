@@ -1,4 +1,6 @@
 using System.Numerics;
+using nkast.Aether.Physics2D.Collision.Shapes;
+using Fixture = nkast.Aether.Physics2D.Dynamics.Fixture;
 using static Tumblewick.Engine.Tests.Physics.PhysicsScene;
 
 namespace Tumblewick.Engine.Tests.Physics;
@@ -56,6 +58,95 @@ public sealed class ColliderChangeTests
         Assert.Null(Physics2D.OverlapPoint(new Vector2(2.6f, 1f)));
         Assert.Same(collider, Physics2D.OverlapPoint(new Vector2(2.45f, 1f)));
         Assert.Equal(body ? 1 : 0, host.World.GetSystem<Physics2DSystem>().bodyCount);
+    }
+
+    [Theory]
+    [InlineData("box", false)]
+    [InlineData("circle", false)]
+    [InlineData("box", true)]
+    [InlineData("circle", true)]
+    public void A_collider_growing_every_step_leaves_no_garbage_behind(string kind, bool body)
+    {
+        using var host = Host();
+        Physics2D.gravity = Vector2.Zero;
+        var thing = Shape(kind, new Vector2(2f, 1f), body);
+        thing.transform.localScale = new Vector3(0.1f, 0.1f, 1f);
+        host.Step();
+
+        // The first pass grows what grows once (lists, code made on first use); the second is measured.
+        long allocated = 0;
+        for (int pass = 0; pass < 2; pass++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            for (int i = 1; i <= 30; i++)
+            {
+                float scale = 0.1f + (pass * 30 + i) * 0.03f;
+                thing.transform.localScale = new Vector3(scale, scale * 0.8f, 1f);
+                host.Step();
+            }
+            allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+        Assert.Equal(0, allocated);
+        Assert.Same(thing.GetComponent<Collider2D>(), Physics2D.OverlapPoint(new Vector2(2f + 0.5f * 1.9f * 0.95f, 1f)));
+    }
+
+    /// <summary>
+    /// A box given new geometry in place ends exactly as a piece made new for the same placement and handed
+    /// over: the same corners in the same order, the same side normals, the same mass, centre and inertia.
+    /// Placements: grown, squashed, turned, mirrored (corners given clockwise), moved off the body's centre,
+    /// nearly flat, and a few hundred drawn at random.
+    /// </summary>
+    [Fact]
+    public void A_box_reshaped_in_place_matches_a_piece_made_new_for_the_same_placement()
+    {
+        using var host = Host();
+        var box = new SceneObject("box").AddComponent<BoxCollider2D>();
+        var placements = new List<(Vector2 size, Vector2 offset, Matrix3x2 toBody)>
+        {
+            (new(1f, 1f), Vector2.Zero, Matrix3x2.CreateScale(2f)),
+            (new(1.05f, 1.05f), Vector2.Zero, Matrix3x2.CreateScale(0.013f)),
+            (new(3f, 0.5f), new(0.2f, -0.1f), Matrix3x2.CreateRotation(MathF.PI / 2f)),
+            (new(1f, 2f), Vector2.Zero, Matrix3x2.CreateRotation(MathF.PI / 4f) * Matrix3x2.CreateTranslation(3f, -2f)),
+            (new(1f, 1f), Vector2.Zero, Matrix3x2.CreateScale(-1f, 1f)),
+            (new(2f, 1f), new(1f, 0f), Matrix3x2.CreateScale(1f, -0.5f) * Matrix3x2.CreateRotation(2f)),
+            (new(1f, 1f), Vector2.Zero, Matrix3x2.CreateScale(1f, 2e-5f)),
+            (new(1f, 1f), Vector2.Zero, new Matrix3x2(1f, 0f, 1f, 1e-6f, 0f, 0f)),
+        };
+        var random = new Random(7);
+        float R(float lo, float hi) => lo + (float)random.NextDouble() * (hi - lo);
+        for (int i = 0; i < 400; i++)
+            placements.Add((new(R(0.01f, 4f), R(0.01f, 4f)), new(R(-2f, 2f), R(-2f, 2f)),
+                Matrix3x2.CreateScale(R(-3f, 3f), R(-3f, 3f)) * Matrix3x2.CreateRotation(R(-4f, 4f)) * Matrix3x2.CreateTranslation(R(-50f, 50f), R(-50f, 50f))));
+
+        int inPlace = 0;
+        var start = Matrix3x2.CreateScale(0.5f);
+        foreach (var (size, offset, toBody) in placements)
+        {
+            box.size = size;
+            box.offset = offset;
+            var made = new List<Shape>();
+            box.BuildShapes(toBody, made);
+            if (made.Count == 0) continue;
+            var expected = (PolygonShape)Piece(box, start).Shape;
+            expected.Vertices = ((PolygonShape)made[0]).Vertices;
+
+            var piece = Piece(box, start);
+            if (!box.TryReshapeInPlace(toBody, [piece])) continue;
+            inPlace++;
+            var actual = (PolygonShape)piece.Shape;
+            Assert.Equal(expected.Vertices, actual.Vertices);
+            Assert.Equal(expected.Normals, actual.Normals);
+            Assert.Equal(expected.MassData, actual.MassData);
+        }
+        Assert.True(inPlace > placements.Count * 9 / 10, $"most placements are taken in place ({inPlace} of {placements.Count})");
+    }
+
+    /// <summary>The box's piece for a placement, as a body holds it.</summary>
+    static Fixture Piece(BoxCollider2D box, Matrix3x2 toBody)
+    {
+        var shapes = new List<Shape>();
+        box.BuildShapes(toBody, shapes);
+        return new Fixture(shapes[0]);
     }
 
     [Fact]

@@ -1,5 +1,6 @@
 using System.Numerics;
 using nkast.Aether.Physics2D.Collision.Shapes;
+using Fixture = nkast.Aether.Physics2D.Dynamics.Fixture;
 
 namespace Tumblewick.Engine;
 
@@ -27,6 +28,16 @@ public sealed class CircleCollider2D : Collider2D
         if (!(r > 1e-6f)) return;      // no area (a zero radius, or scaled to nothing for now): nothing to touch
         var center = Vector2.Transform(offset, toBody);
         into.Add(new CircleShape(r, 1f) { Position = center.ToAether() });
+    }
+
+    internal override bool TryReshapeInPlace(in Matrix3x2 toBody, List<Fixture> pieces)
+    {
+        if (pieces.Count != 1 || pieces[0].Shape is not CircleShape circle) return false;
+        float r = radiusValue * AetherConvert.MaxAxisScale(toBody);
+        if (!(r > 1e-6f)) return false;
+        circle.Radius = r;
+        circle.Position = Vector2.Transform(offset, toBody).ToAether();
+        return true;
     }
 
     internal override void ExtendWorldBounds(in Matrix3x2 toWorld, ref Vector2 min, ref Vector2 max)

@@ -102,6 +102,14 @@ public abstract class Collider2D : Behaviour
     /// <summary>Adds the solver shapes in a body's frame; <paramref name="toBody"/> maps the object's space into it.</summary>
     internal abstract void BuildShapes(in Matrix3x2 toBody, List<Shape> into);
 
+    /// <summary>
+    /// Gives the pieces already on the body the geometry <see cref="BuildShapes"/> would make for
+    /// <paramref name="toBody"/>, without making new ones, when the result is sure to be the same: false leaves
+    /// them untouched for the caller to build them again. A thing popping up grows every frame; this keeps its
+    /// growth from leaving garbage behind.
+    /// </summary>
+    internal virtual bool TryReshapeInPlace(in Matrix3x2 toBody, List<Fixture> pieces) => false;
+
     internal abstract void ExtendWorldBounds(in Matrix3x2 toWorld, ref Vector2 min, ref Vector2 max);
 
     internal abstract bool ContainsWorldPoint(Vector2 point, in Matrix3x2 toWorld, in Matrix3x2 fromWorld);

@@ -142,24 +142,29 @@ public sealed partial class Physics2DSystem
     void Reshape(Collider2D c, Body body, in Matrix3x2 toBody)
     {
         WakeNeighbours(body);
-        shapeScratch.Clear();
-        c.BuildShapes(toBody, shapeScratch);
         var list = c.fixtures!;
-        bool inPlace = shapeScratch.Count == list.Count;
-        for (int i = 0; inPlace && i < list.Count; i++) inPlace = CanTakeGeometry(list[i].Shape, shapeScratch[i]);
+        bool inPlace = c.TryReshapeInPlace(toBody, list);
+        if (!inPlace)
+        {
+            shapeScratch.Clear();
+            c.BuildShapes(toBody, shapeScratch);
+            inPlace = shapeScratch.Count == list.Count;
+            for (int i = 0; inPlace && i < list.Count; i++) inPlace = CanTakeGeometry(list[i].Shape, shapeScratch[i]);
+            if (inPlace)
+                for (int i = 0; i < list.Count; i++) TakeGeometry(list[i].Shape, shapeScratch[i]);
+            else
+            {
+                for (int i = 0; i < list.Count; i++) body.Remove(list[i]);
+                list.Clear();
+                AddFixtures(c, body, shapeScratch);
+            }
+            shapeScratch.Clear();
+        }
         if (inPlace)
         {
-            for (int i = 0; i < list.Count; i++) TakeGeometry(list[i].Shape, shapeScratch[i]);
             var at = body.Position;
             body.SetTransformIgnoreContacts(ref at, body.Rotation);
         }
-        else
-        {
-            for (int i = 0; i < list.Count; i++) body.Remove(list[i]);
-            list.Clear();
-            AddFixtures(c, body, shapeScratch);
-        }
-        shapeScratch.Clear();
         c.shapeKey = toBody;
         if (c.host != null)
         {
