@@ -25,16 +25,22 @@ public sealed class BoxCollider2D : Collider2D
         }
     }
 
-    internal override void BuildShapes(in Matrix3x2 toBody, List<Shape> into)
+    /// <summary>The box's corners in the body's space, counter-clockwise from its bottom left before any mirroring;
+    /// false when the box has no area.</summary>
+    bool Corners(in Matrix3x2 toBody, out Vector2 a, out Vector2 b, out Vector2 c, out Vector2 d)
     {
         var h = sizeValue * 0.5f;
         var o = offset;
-        var a = Vector2.Transform(o + new Vector2(-h.X, -h.Y), toBody);
-        var b = Vector2.Transform(o + new Vector2(h.X, -h.Y), toBody);
-        var c = Vector2.Transform(o + new Vector2(h.X, h.Y), toBody);
-        var d = Vector2.Transform(o + new Vector2(-h.X, h.Y), toBody);
-        float area = MathF.Abs(Cross(b - a, d - a));
-        if (!(area > 1e-10f)) return;  // no area (a zero side, or scaled to nothing for now): nothing to touch
+        a = Vector2.Transform(o + new Vector2(-h.X, -h.Y), toBody);
+        b = Vector2.Transform(o + new Vector2(h.X, -h.Y), toBody);
+        c = Vector2.Transform(o + new Vector2(h.X, h.Y), toBody);
+        d = Vector2.Transform(o + new Vector2(-h.X, h.Y), toBody);
+        return MathF.Abs(Cross(b - a, d - a)) > 1e-10f;
+    }
+
+    internal override void BuildShapes(in Matrix3x2 toBody, List<Shape> into)
+    {
+        if (!Corners(toBody, out var a, out var b, out var c, out var d)) return;  // no area (a zero side, or scaled to nothing for now): nothing to touch
         var v = new Vertices(4) { a.ToAether(), b.ToAether(), c.ToAether(), d.ToAether() };
         v.ForceCounterClockWise();
         into.Add(new PolygonShape(v, 1f));
@@ -52,14 +58,7 @@ public sealed class BoxCollider2D : Collider2D
         var vertices = polygon.Vertices;
         var normals = polygon.Normals;
         if (vertices.Count != 4 || normals.Count != 4) return false;
-        var h = sizeValue * 0.5f;
-        var o = offset;
-        var a = Vector2.Transform(o + new Vector2(-h.X, -h.Y), toBody);
-        var b = Vector2.Transform(o + new Vector2(h.X, -h.Y), toBody);
-        var c = Vector2.Transform(o + new Vector2(h.X, h.Y), toBody);
-        var d = Vector2.Transform(o + new Vector2(-h.X, h.Y), toBody);
-        float area = MathF.Abs(Cross(b - a, d - a));
-        if (!(area > 1e-10f)) return false;
+        if (!Corners(toBody, out var a, out var b, out var c, out var d)) return false;
         var corners = cornerScratch ??= new Vertices(4);
         corners.Clear();
         corners.Add(a.ToAether());
