@@ -150,18 +150,33 @@ public sealed class DragAndCarryRoadTests
         finally { Directory.Delete(folder, true); }
     }
 
+    /// <summary>A town whose teddy went through the garden door into the park, and the child back on the map.</summary>
+    static TownRun TeddyCarriedToTheParkAndBackOnTheMap()
+    {
+        var run = new TownRun();
+        try
+        {
+            run.ToTownMap();
+            Enter(run, MainScene.HomeDoorName, SceneNames.Home);
+            Drag(run, TownRun.Find("Teddy1"), Centre(TownRun.Find(PlayScenes.GardenDoorName)));
+            run.host.StepSeconds(0.5f);
+            run.Tap(TownRun.Find(PlayScenes.BackDoorName));
+            run.StepUntilActive(SceneNames.Main, 5f);
+            return run;
+        }
+        catch
+        {
+            run.Dispose();
+            throw;
+        }
+    }
+
     [Theory]
     [InlineData(0f)]      // a tap
     [InlineData(1.2f)]    // a press let go before the ring is full
     public void Yes_to_starting_the_town_again_tapped_or_let_go_early_keeps_everything(float heldFor)
     {
-        using var run = new TownRun();
-        run.ToTownMap();
-        Enter(run, MainScene.HomeDoorName, SceneNames.Home);
-        Drag(run, TownRun.Find("Teddy1"), Centre(TownRun.Find(PlayScenes.GardenDoorName)));
-        run.host.StepSeconds(0.5f);
-        run.Tap(TownRun.Find(PlayScenes.BackDoorName));
-        run.StepUntilActive(SceneNames.Main, 5f);
+        using var run = TeddyCarriedToTheParkAndBackOnTheMap();
         run.StepUntil(() => !TownRun.IsLoaded(SceneNames.Loading), "\"Loading\" stayed up", 3f);
         foreach (var name in new[] { ActivityPage.EnterIconName, "SettingsButton", "ClearAllButton" }) run.TapUI(name);
         var ring = TownRun.Find("YesButton").GetComponent<Zarvo.UI.HoldButton>()!.ring!;
@@ -186,13 +201,7 @@ public sealed class DragAndCarryRoadTests
     [Fact]
     public void Starting_the_town_again_from_the_settings_puts_every_scene_back_as_shipped_and_forgets_the_friends_and_building_edits()
     {
-        using var run = new TownRun();
-        run.ToTownMap();
-        Enter(run, MainScene.HomeDoorName, SceneNames.Home);
-        Drag(run, TownRun.Find("Teddy1"), Centre(TownRun.Find(PlayScenes.GardenDoorName)));
-        run.host.StepSeconds(0.5f);
-        run.Tap(TownRun.Find(PlayScenes.BackDoorName));
-        run.StepUntilActive(SceneNames.Main, 5f);
+        using var run = TeddyCarriedToTheParkAndBackOnTheMap();
         // A friend made and a building moved: both are kept in files of their own.
         Assert.Equal("KidCreatedPlayer1", Friends.Make(1, 1));
         QXSerialization.SaveDictionary("MovedHouse", BuildingFile.Record(Vector3.One, false, "", "House"), BuildingFile.FileName);
